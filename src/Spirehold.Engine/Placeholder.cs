@@ -1,0 +1,1 @@
+namespace Spirehold.Engine; internal static class Placeholder {}

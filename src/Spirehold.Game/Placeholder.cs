@@ -1,0 +1,1 @@
+namespace Spirehold.Game; internal static class Placeholder {}
