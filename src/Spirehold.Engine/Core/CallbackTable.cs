@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Spirehold.Engine;
+
+[Flags]
+internal enum CallbackMask
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    ApplicationPause = 8,
+    ApplicationFocus = 16,
+    ApplicationQuit = 32,
+}
+
+/// <summary>Finds, once per type, which per-frame callbacks a component type overrides, so the loop skips the rest.</summary>
+internal static class CallbackTable
+{
+    private static readonly ConcurrentDictionary<Type, CallbackMask> Masks = new();
+
+    public static CallbackMask For(Type type) => Masks.GetOrAdd(type, Compute);
+
+    private static CallbackMask Compute(Type type)
+    {
+        var mask = CallbackMask.None;
+        if (Overrides(type, nameof(Component.Update))) mask |= CallbackMask.Update;
+        if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
+        if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
+        if (Overrides(type, nameof(Component.OnApplicationPause))) mask |= CallbackMask.ApplicationPause;
+        if (Overrides(type, nameof(Component.OnApplicationFocus))) mask |= CallbackMask.ApplicationFocus;
+        if (Overrides(type, nameof(Component.OnApplicationQuit))) mask |= CallbackMask.ApplicationQuit;
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly);
+            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Spirehold.Engine;
+
+/// <summary>Axis-aligned rectangle; in screen space its origin is the bottom-left corner (y points up).</summary>
+public readonly record struct Rect(float x, float y, float width, float height)
+{
+    public float xMin => x;
+    public float yMin => y;
+    public float xMax => x + width;
+    public float yMax => y + height;
+    public Vector2 center => new(x + width * 0.5f, y + height * 0.5f);
+    public Vector2 size => new(width, height);
+    public bool Contains(Vector2 p) => p.X >= x && p.X < x + width && p.Y >= y && p.Y < y + height;
+    public bool Overlaps(Rect o) => o.xMax > xMin && o.xMin < xMax && o.yMax > yMin && o.yMin < yMax;
+    public static Rect MinMax(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
+}

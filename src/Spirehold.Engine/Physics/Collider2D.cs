@@ -1,0 +1,4 @@
+namespace Spirehold.Engine;
+
+/// <summary>Placeholder base of the 2D colliders.</summary>
+public abstract class Collider2D : Component { }

@@ -1,0 +1,4 @@
+namespace Spirehold.Engine;
+
+/// <summary>Placeholder for the contact record delivered to collision callbacks.</summary>
+public sealed class Collision2D { }

@@ -1,1 +1,0 @@
-namespace Spirehold.Engine; internal static class Placeholder {}

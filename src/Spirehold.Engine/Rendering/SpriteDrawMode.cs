@@ -1,0 +1,3 @@
+namespace Spirehold.Engine;
+
+public enum SpriteDrawMode { Simple, Tiled }
