@@ -1,0 +1,372 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Spirehold.Desktop.Hosting;
+using Spirehold.Desktop.Text;
+using Spirehold.Engine;
+using Spirehold.Engine.Text;
+using EngineColor = Spirehold.Engine.Color;
+using EngineTexture = Spirehold.Engine.Texture;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Spirehold.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's command lists with SpriteBatch and FontStashSharp.
+/// <para>
+/// Colours are premultiplied throughout: textures are premultiplied on upload (FontStashSharp's atlases already
+/// are), tints are premultiplied, and blending is <see cref="BlendState.AlphaBlend"/> (One, InverseSourceAlpha), with
+/// an additive state of One, One to match.
+/// </para>
+/// <para>
+/// Each frame is drawn into a render target of the view size and then copied into the window's letterbox. Blur
+/// needs to read what lies below, which only a render target allows, and screenshots and tests read the same target
+/// (the back buffer reads partly blank under SDL's offscreen driver).
+/// </para>
+/// Consecutive commands with the same blend, sampler and clip share one SpriteBatch Begin/End; SpriteBatch itself
+/// issues one draw per run of the same texture. Use from the render thread only.
+/// </summary>
+public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
+{
+    private const int MaxClipDepth = 64;
+    private const int MaxBlurLevels = 6;
+
+    private static readonly BlendState PremultipliedAdditive = new()
+    {
+        Name = "PremultipliedAdditive",
+        ColorSourceBlend = Blend.One,
+        AlphaSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    private static readonly RasterizerState Scissored = new() { Name = "Scissored", CullMode = CullMode.None, ScissorTestEnable = true };
+
+    // Outline passes: eight directions around the glyphs.
+    private static readonly XnaVector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    private readonly DesktopFonts _fonts;
+    private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
+    private readonly Dictionary<(int, int), RenderTarget2D> _blurTargets = new();
+    private readonly List<GpuTexture> _textures = new();
+    private GraphicsDevice? _device;
+    private SpriteBatch? _batch;
+    private RenderTarget2D? _frame;
+    private int _clipDepth;
+    private bool _batchOpen;
+    private BlendState _batchBlend = BlendState.AlphaBlend;
+    private SamplerState _batchSampler = SamplerState.LinearClamp;
+    private bool _batchClipped;
+    private bool _disposed;
+    private bool _textUnavailable;
+
+    public MonoGameRenderBackend(DesktopFonts fonts)
+    {
+        _fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
+    }
+
+    /// <summary>Draw calls of the last frame's commands (the copy into the window not counted).</summary>
+    public int DrawCalls { get; private set; }
+
+    public int FramesRendered { get; private set; }
+
+    /// <summary>The last frame as drawn, view-sized; null before the first frame.</summary>
+    public RenderTarget2D? FrameTarget => _frame;
+
+    public bool IsAttached => _device != null;
+
+    /// <summary>Binds the backend to the game's device; textures can be made from then on.</summary>
+    public void Attach(GraphicsDevice device)
+    {
+        _device = device ?? throw new ArgumentNullException(nameof(device));
+        _batch = new SpriteBatch(device);
+    }
+
+    public EngineTexture CreateTexture(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var device = _device ?? throw new InvalidOperationException("The render backend is not attached to a graphics device yet.");
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes of RGBA, got {rgba.Length}.", nameof(rgba));
+        var premultiplied = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            premultiplied[i] = (byte)((rgba[i] * a + 127) / 255);
+            premultiplied[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            premultiplied[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            premultiplied[i + 3] = (byte)a;
+        }
+        var texture = new Texture2D(device, width, height, false, SurfaceFormat.Color) { Name = name };
+        texture.SetData(premultiplied);
+        var gpu = new GpuTexture(texture);
+        _textures.Add(gpu);
+        return new EngineTexture(name, width, height, gpu);
+    }
+
+    public void Render(RenderList list)
+    {
+        var device = _device ?? throw new InvalidOperationException("The render backend is not attached to a graphics device yet.");
+        var batch = _batch!;
+        EnsureFrameTarget(device, Math.Max(1, list.ViewWidth), Math.Max(1, list.ViewHeight));
+        int drawsBefore = (int)device.Metrics.DrawCount;
+
+        device.SetRenderTarget(_frame);
+        device.Clear(Opaque(list.ClearColor));
+        _clipDepth = 0;
+        _batchOpen = false;
+
+        var commands = list.AsSpan();
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case RenderCommandKind.Quad: DrawQuad(batch, in c); break;
+                case RenderCommandKind.Text: DrawText(batch, in c); break;
+                case RenderCommandKind.PushClip: PushClip(device, c.Area); break;
+                case RenderCommandKind.PopClip: PopClip(device); break;
+                case RenderCommandKind.Blur: Blur(device, batch, c.Area, c.BlurSize); break;
+            }
+        }
+        EndBatch();
+
+        DrawCalls = (int)device.Metrics.DrawCount - drawsBefore;
+        FramesRendered++;
+        Present(device, null);
+    }
+
+    /// <summary>Writes the last frame as a PNG of the view size.</summary>
+    public void SaveFramePng(string path)
+    {
+        var frame = _frame ?? throw new InvalidOperationException("No frame has been drawn yet.");
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var file = File.Create(path);
+        frame.SaveAsPng(file, frame.Width, frame.Height);
+    }
+
+    /// <summary>The last frame's pixels (view-sized).</summary>
+    public FramePixels ReadFrame()
+    {
+        var frame = _frame ?? throw new InvalidOperationException("No frame has been drawn yet.");
+        var pixels = new XnaColor[frame.Width * frame.Height];
+        frame.GetData(pixels);
+        return new FramePixels(frame.Width, frame.Height, pixels);
+    }
+
+    /// <summary>The last frame as the window shows it (letterbox bars included), at the back buffer's size.</summary>
+    public FramePixels ReadWindow()
+    {
+        var device = _device ?? throw new InvalidOperationException("The render backend is not attached to a graphics device yet.");
+        var pp = device.PresentationParameters;
+        using var target = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
+        Present(device, target);
+        var pixels = new XnaColor[target.Width * target.Height];
+        target.GetData(pixels);
+        device.SetRenderTarget(null);
+        return new FramePixels(target.Width, target.Height, pixels);
+    }
+
+    private void EnsureFrameTarget(GraphicsDevice device, int width, int height)
+    {
+        if (_frame != null && _frame.Width == width && _frame.Height == height) return;
+        _frame?.Dispose();
+        // Preserved, since a blur switches targets mid-frame and comes back to it.
+        _frame = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+    }
+
+    /// <summary>Copies the frame into the letterbox of <paramref name="target"/> (null: the back buffer), bars black.</summary>
+    private void Present(GraphicsDevice device, RenderTarget2D? target)
+    {
+        var frame = _frame;
+        if (frame == null) return;
+        device.SetRenderTarget(target);
+        int w = target?.Width ?? device.PresentationParameters.BackBufferWidth;
+        int h = target?.Height ?? device.PresentationParameters.BackBufferHeight;
+        var box = Letterbox.Fit(w, h);
+        device.Clear(XnaColor.Black);
+        bool exact = box.ViewWidth == frame.Width && box.ViewHeight == frame.Height;
+        var batch = _batch!;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, exact ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(frame, new Rectangle(box.ViewX, box.ViewY, box.ViewWidth, box.ViewHeight), XnaColor.White);
+        batch.End();
+    }
+
+    // --- commands ----------------------------------------------------------------------------
+
+    private void DrawQuad(SpriteBatch batch, in RenderCommand c)
+    {
+        if (c.Texture?.Native is not GpuTexture gpu) return;
+        var source = new Rectangle((int)MathF.Round(c.Source.x), (int)MathF.Round(c.Source.y), (int)MathF.Round(c.Source.width), (int)MathF.Round(c.Source.height));
+        if (!QuadPlacement.TryCreate(in c.Transform, source.Width, source.Height, out var place)) return;
+        bool gray = (c.Flags & RenderFlags.Grayscale) != 0;
+        var tint = gray ? Desaturate(c.Color) : c.Color;
+        if (tint.a <= 0) return;
+        UseBatch((c.Flags & RenderFlags.Additive) != 0 ? PremultipliedAdditive : BlendState.AlphaBlend,
+            (c.Flags & RenderFlags.Wrap) != 0 ? SamplerState.LinearWrap : SamplerState.LinearClamp);
+        batch.Draw(gray ? gpu.GetGray() : gpu.Color, new XnaVector2(place.Position.X, place.Position.Y), source, Premultiply(tint),
+            place.Rotation, XnaVector2.Zero, new XnaVector2(place.Scale.X, place.Scale.Y), place.Effects, 0f);
+    }
+
+    private void DrawText(SpriteBatch batch, in RenderCommand c)
+    {
+        var text = c.Text;
+        if (string.IsNullOrEmpty(text) || c.Color.a <= 0 || !(c.FontSize >= 1f)) return;
+        if (_textUnavailable) return;
+        var region = c.CjkRegion <= (byte)CjkRegion.TraditionalChinese ? (CjkRegion)c.CjkRegion : CjkRegion.Japanese;
+        DynamicSpriteFont font;
+        try
+        {
+            font = _fonts.GetFont((c.Flags & RenderFlags.Bold) != 0, region, c.FontSize);
+        }
+        catch (InvalidOperationException e)
+        {
+            // No usable font on this machine: say it once, then draw the rest of every frame without text.
+            _textUnavailable = true;
+            Debug.LogError($"Text is not drawn: {e.Message}");
+            return;
+        }
+        float rotation = MathF.Atan2(c.Transform.M12, c.Transform.M11);
+        var axis = new XnaVector2(MathF.Cos(rotation), MathF.Sin(rotation));
+        var position = new XnaVector2(c.Transform.M31, c.Transform.M32);
+        if (c.AlignX != 0) position -= axis * (c.AlignX * font.MeasureString(text).X);
+        // Whole pixels keep glyphs crisp when the line is not rotated.
+        if (rotation == 0) position = new XnaVector2(MathF.Round(position.X), MathF.Round(position.Y));
+        UseBatch(BlendState.AlphaBlend, SamplerState.LinearClamp);
+        if (c.OutlineWidth > 0 && c.OutlineColor.a > 0)
+        {
+            var outline = Premultiply(c.OutlineColor.WithAlpha(c.OutlineColor.a * c.Color.a));
+            for (int i = 0; i < OutlineDirections.Length; i++)
+                font.DrawText(batch, text, position + OutlineDirections[i] * c.OutlineWidth, outline, rotation);
+        }
+        font.DrawText(batch, text, position, Premultiply(c.Color), rotation);
+    }
+
+    private void PushClip(GraphicsDevice device, Rect area)
+    {
+        var rect = ToPixels(area);
+        if (_clipDepth > 0) rect = Rectangle.Intersect(rect, _clips[_clipDepth - 1]);
+        if (_clipDepth == MaxClipDepth) throw new InvalidOperationException($"Clips nest deeper than {MaxClipDepth}.");
+        EndBatch();
+        _clips[_clipDepth++] = rect;
+        device.ScissorRectangle = rect;
+    }
+
+    private void PopClip(GraphicsDevice device)
+    {
+        if (_clipDepth == 0) return;
+        EndBatch();
+        _clipDepth--;
+        if (_clipDepth > 0) device.ScissorRectangle = _clips[_clipDepth - 1];
+    }
+
+    /// <summary>
+    /// Replaces an area with a blurred copy of itself: halved repeatedly with bilinear filtering (each halving
+    /// averages 2x2 pixels), then stretched back. Bigger sizes halve more often.
+    /// </summary>
+    private void Blur(GraphicsDevice device, SpriteBatch batch, Rect area, float size)
+    {
+        var frame = _frame!;
+        var rect = Rectangle.Intersect(ToPixels(area), new Rectangle(0, 0, frame.Width, frame.Height));
+        if (_clipDepth > 0) rect = Rectangle.Intersect(rect, _clips[_clipDepth - 1]);
+        if (rect.Width < 2 || rect.Height < 2 || !(size > 0)) return;
+        int levels = Math.Clamp((int)MathF.Round(MathF.Log2(MathF.Max(1f, size))) + 1, 1, MaxBlurLevels);
+        EndBatch();
+
+        Texture2D source = frame;
+        var sourceRect = rect;
+        for (int level = 1; level <= levels; level++)
+        {
+            int w = Math.Max(1, rect.Width >> level), h = Math.Max(1, rect.Height >> level);
+            var target = BlurTarget(device, w, h);
+            device.SetRenderTarget(target);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(source, new Rectangle(0, 0, w, h), sourceRect, XnaColor.White);
+            batch.End();
+            source = target;
+            sourceRect = new Rectangle(0, 0, w, h);
+            if (w == 1 && h == 1) break;
+        }
+
+        device.SetRenderTarget(frame);
+        if (_clipDepth > 0) device.ScissorRectangle = _clips[_clipDepth - 1];
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, _clipDepth > 0 ? Scissored : RasterizerState.CullNone);
+        batch.Draw(source, rect, sourceRect, XnaColor.White);
+        batch.End();
+    }
+
+    private RenderTarget2D BlurTarget(GraphicsDevice device, int w, int h)
+    {
+        if (_blurTargets.TryGetValue((w, h), out var target)) return target;
+        // Areas that change size every frame would grow the pool for ever: start over now and then.
+        if (_blurTargets.Count >= 48)
+        {
+            foreach (var t in _blurTargets.Values) t.Dispose();
+            _blurTargets.Clear();
+        }
+        target = new RenderTarget2D(device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        _blurTargets[(w, h)] = target;
+        return target;
+    }
+
+    // --- batching ----------------------------------------------------------------------------
+
+    private void UseBatch(BlendState blend, SamplerState sampler)
+    {
+        bool clipped = _clipDepth > 0;
+        if (_batchOpen && ReferenceEquals(blend, _batchBlend) && ReferenceEquals(sampler, _batchSampler) && clipped == _batchClipped) return;
+        EndBatch();
+        _batch!.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, clipped ? Scissored : RasterizerState.CullNone);
+        _batchOpen = true;
+        _batchBlend = blend;
+        _batchSampler = sampler;
+        _batchClipped = clipped;
+    }
+
+    private void EndBatch()
+    {
+        if (!_batchOpen) return;
+        _batch!.End();
+        _batchOpen = false;
+    }
+
+    // --- conversions -------------------------------------------------------------------------
+
+    private static Rectangle ToPixels(Rect area)
+    {
+        int x0 = (int)MathF.Floor(area.xMin), y0 = (int)MathF.Floor(area.yMin);
+        int x1 = (int)MathF.Ceiling(area.xMax), y1 = (int)MathF.Ceiling(area.yMax);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    internal static XnaColor Premultiply(EngineColor c)
+    {
+        float a = Math.Clamp(c.a, 0, 1);
+        return new XnaColor(Math.Clamp(c.r, 0, 1) * a, Math.Clamp(c.g, 0, 1) * a, Math.Clamp(c.b, 0, 1) * a, a);
+    }
+
+    private static XnaColor Opaque(EngineColor c) => new(Math.Clamp(c.r, 0, 1), Math.Clamp(c.g, 0, 1), Math.Clamp(c.b, 0, 1), 1f);
+
+    private static EngineColor Desaturate(EngineColor c)
+    {
+        float l = c.r * 0.299f + c.g * 0.587f + c.b * 0.114f;
+        return new EngineColor(l, l, l, c.a);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var t in _textures) t.Dispose();
+        _textures.Clear();
+        foreach (var t in _blurTargets.Values) t.Dispose();
+        _blurTargets.Clear();
+        _frame?.Dispose();
+        _batch?.Dispose();
+    }
+}
