@@ -25,7 +25,8 @@ internal static class CommandLineSettings
             var inlineValue = equals < 0 ? null : arg[(equals + 1)..];
             var name = option[2..];
 
-            var definition = name.Contains(':') ? KnownSettings.Find(name) : KnownSettings.FindShortOption(name);
+            // Short options first; a full key without a section ("--Language") is also accepted.
+            var definition = (name.Contains(':') ? null : KnownSettings.FindShortOption(name)) ?? KnownSettings.Find(name);
             if (definition is null)
                 throw new SettingsException($"Unknown option '{option}'. {Usage()}");
 

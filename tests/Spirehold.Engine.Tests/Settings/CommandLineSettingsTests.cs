@@ -30,6 +30,8 @@ public sealed class CommandLineSettingsTests : IDisposable
     [InlineData("--Save:Key=abc=def", "Save:Key", "abc=def")]
     [InlineData("--Host:Stats false", "Host:Stats", "false")]
     [InlineData("--Host:Frames=-0", "Host:Frames", "-0")]
+    [InlineData("--Language=vi", "Language", "vi")]
+    [InlineData("--language ko", "Language", "ko")]
     public void OptionsMapOntoKeys(string commandLine, string key, string expected)
     {
         var settings = Load(commandLine);
