@@ -1,4 +1,5 @@
 using System.Numerics;
+using Spirehold.Engine.UI;
 
 namespace Spirehold.Engine;
 
@@ -63,6 +64,118 @@ public sealed class HeadlessHost
         Step();
         PointerUp(screen);
         Step();
+    }
+
+    // --- find and click -----------------------------------------------------------------------
+
+    /// <summary>
+    /// The object at a path of names ("Canvas/Popups/ConfirmPopup/OkButton"): the first name may be any object in the
+    /// scene, each next one a child of the previous. An active match is preferred; null when there is none.
+    /// </summary>
+    public GameObject? FindControl(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        GameObject? inactive = null;
+        foreach (var root in Scene.Roots)
+        {
+            var found = FindStart(root.transform, parts, ref inactive);
+            if (found != null) return found;
+        }
+        return inactive;
+    }
+
+    private static GameObject? FindStart(Transform t, string[] parts, ref GameObject? inactive)
+    {
+        if (t.gameObject.IsDestroyed) return null;
+        if (t.gameObject.name == parts[0])
+        {
+            var found = FollowPath(t, parts, 1, ref inactive);
+            if (found != null) return found;
+        }
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var found = FindStart(t.GetChild(i), parts, ref inactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FollowPath(Transform t, string[] parts, int index, ref GameObject? inactive)
+    {
+        if (index == parts.Length)
+        {
+            if (t.gameObject.activeInHierarchy) return t.gameObject;
+            inactive ??= t.gameObject;
+            return null;
+        }
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.gameObject.IsDestroyed || child.gameObject.name != parts[index]) continue;
+            var found = FollowPath(child, parts, index + 1, ref inactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Clicks the control at <paramref name="path"/> (see <see cref="FindControl"/>); false when there is none or it did not get the click.</summary>
+    public bool Click(string path)
+    {
+        var control = FindControl(path);
+        return control != null && Click(control);
+    }
+
+    /// <summary>
+    /// Presses and releases the pointer at the centre of <paramref name="control"/> over two frames, through the input
+    /// feed, so the event system's hit test decides who gets it. True when the topmost target under that point is the
+    /// control or inside it and the click reached a handler on it or above it that could act (a button that is not
+    /// interactable, also through a canvas group, does not count). A control with only a pointer-down handler counts
+    /// when the press reached it.
+    /// </summary>
+    public bool Click(GameObject control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (control.IsDestroyed || !control.activeInHierarchy || control.transform is not RectTransform rect) return false;
+        var events = EventSystem.current;
+        var at = ScreenPointOf(rect);
+        int before = events.lastPress.Sequence;
+        Tap(at);
+        var press = events.lastPress;
+        if (press.Sequence == before || press.Hit == null || !press.Hit.transform.IsChildOf(control.transform)) return false;
+        if (press.ClickHandlerOnPath) return press.Clicked != null && press.ClickAccepted;
+        return press.DownHandler != null;
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/> frames, releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 8)
+    {
+        steps = Math.Max(1, steps);
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+        PointerUp(to);
+        Step();
+    }
+
+    /// <summary>Turns the wheel by <paramref name="steps"/> (positive: away from the user) with the pointer at <paramref name="screen"/>.</summary>
+    public void Scroll(Vector2 screen, float steps)
+    {
+        PointerMove(screen);
+        Input.FeedScroll(steps);
+        Step();
+    }
+
+    /// <summary>The centre of a UI rect in screen pixels (origin bottom-left), after bringing layouts up to date.</summary>
+    public Vector2 ScreenPointOf(RectTransform rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        Canvas.ForceUpdateCanvases();
+        return RectTransformUtility.CenterOnScreen(rect);
     }
 
     public void KeyDown(KeyCode key) => Input.FeedKeyDown(key);

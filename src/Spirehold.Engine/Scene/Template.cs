@@ -4,14 +4,19 @@ namespace Spirehold.Engine;
 public sealed class Template
 {
     private readonly Action<GameObject> _build;
+    private readonly bool _rectTransformRoot;
 
     public string Path { get; }
 
     /// <summary>The last segment of the path; the root object gets this name.</summary>
     public string Name { get; }
 
-    internal Template(string path, Action<GameObject> build)
+    /// <summary>Whether the root object gets a rect transform (UI templates).</summary>
+    public bool RectTransformRoot => _rectTransformRoot;
+
+    internal Template(string path, Action<GameObject> build, bool rectTransformRoot = false)
     {
+        _rectTransformRoot = rectTransformRoot;
         Path = path;
         Name = path[(path.LastIndexOf('/') + 1)..];
         _build = build;
@@ -22,7 +27,7 @@ public sealed class Template
     {
         var scene = Scene.Current;
         scene.BeginDeferredCreation();
-        var root = new GameObject(Name);
+        var root = _rectTransformRoot ? new GameObject(Name, new UI.RectTransform()) : new GameObject(Name);
         try
         {
             _build(root);

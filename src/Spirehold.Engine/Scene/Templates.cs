@@ -8,10 +8,11 @@ public static class Templates
 {
     private static readonly Dictionary<string, Template> ByPath = new(StringComparer.Ordinal);
 
-    public static Template Register(string path, Action<GameObject> build)
+    /// <summary>Registers a builder; <paramref name="rectTransformRoot"/> gives the root a rect transform (UI screens, popups, rows).</summary>
+    public static Template Register(string path, Action<GameObject> build, bool rectTransformRoot = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var t = new Template(path, build);
+        var t = new Template(path, build, rectTransformRoot);
         ByPath[path] = t;
         return t;
     }
