@@ -195,4 +195,22 @@ public sealed class HeadlessHost
     public void SetFocus(bool focused) => Loop.SendFocus(focused);
     public void SetPaused(bool paused) => Loop.SendPause(paused);
     public void Quit() => Loop.SendQuit();
+
+    // --- text entry ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Clicks the input field at <paramref name="path"/> through the event system (see <see cref="Click(string)"/>),
+    /// then types <paramref name="text"/> into it in one frame. False when the click did not reach the field or the
+    /// field did not take focus (blocked, not interactable); nothing is typed then.
+    /// </summary>
+    public bool TypeInto(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var control = FindControl(path);
+        var field = control?.GetComponentInParent<InputField>();
+        if (control == null || field == null || !Click(control) || !field.isFocused) return false;
+        TypeText(text);
+        Step();
+        return true;
+    }
 }

@@ -13,6 +13,8 @@ public enum RenderFlags : byte
     Additive = 2,
     Bold = 4,
     Grayscale = 8,
+    /// <summary>Text: a soft pass of radius OutlineWidth in Color, drawn under the normal pass that follows it.</summary>
+    Glow = 16,
 }
 
 /// <summary>

@@ -146,6 +146,28 @@ public sealed class TextLayout
         return new Vector2(last.X + x, last.Top);
     }
 
+    /// <summary>The caret index (0..length) nearest <paramref name="point"/> (layout pixels): on the nearest line, the nearest character edge.</summary>
+    public int GetCaretIndexAt(Vector2 point)
+    {
+        if (_lines.Count == 0 || _content == null) return 0;
+        int l = LineAdvance > 0 ? (int)MathF.Floor((point.Y - _lines[0].Top) / LineAdvance) : 0;
+        var line = _lines[Math.Clamp(l, 0, _lines.Count - 1)];
+        var text = _content.PlainText;
+        int best = line.Start;
+        float bestDistance = MathF.Abs(point.X - line.X);
+        for (int i = line.Start; i < line.Start + line.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) continue;
+            float distance = MathF.Abs(point.X - (line.X + _x[i] + _advance[i]));
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = i + 1;
+            }
+        }
+        return best;
+    }
+
     /// <summary>Visible-character ordinal of character <paramref name="index"/>: code points before it.</summary>
     public int GetVisibleOrdinal(int index)
     {
