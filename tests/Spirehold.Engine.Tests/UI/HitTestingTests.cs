@@ -159,4 +159,31 @@ public sealed class HitTestingTests
         Assert.Same(first.GetChild(0).gameObject, host.FindControl("Confirm/Ok"));
         Assert.False(host.Click("Confirm/Ok"));
     }
+
+    [Fact]
+    public void WorldSpaceButtonsAreHitThroughTheirCameraBelowScreenSpaceUi()
+    {
+        var host = new HeadlessHost();
+        var cam = new GameObject("BattleCamera").AddComponent<Camera>();
+        cam.orthographicSize = 10;
+        cam.transform.localPosition = new System.Numerics.Vector3(100, 0, 0);
+        var icon = UiBuilder.Canvas("BossIcon");
+        icon.renderMode = RenderMode.WorldSpace;
+        icon.worldCamera = cam;
+        icon.transform.localPosition = new System.Numerics.Vector3(102, 3, 0);
+        icon.transform.localScale = new System.Numerics.Vector3(0.01f, 0.01f, 1);
+        int clicks = 0;
+        var button = UiBuilder.Button("Claim", icon, Vector2.Zero, new(200, 100));
+        button.onClick.AddListener(() => clicks++);
+
+        // 96 pixels per world unit: (2, 3) units right of and above the camera.
+        Assert.Equal(new Vector2(540 + 192, 960 + 288), host.ScreenPointOf((RectTransform)button.transform));
+        Assert.True(host.Click(button.gameObject));
+        Assert.Equal(1, clicks);
+
+        var overlay = UiBuilder.Canvas("Hud");
+        UiBuilder.Image("Bar", overlay, new(192, 288), new(100, 100));
+        Assert.False(host.Click(button.gameObject));
+        Assert.Equal(1, clicks);
+    }
 }

@@ -26,10 +26,10 @@ public sealed class Canvas : Component
     private bool _overrideSorting;
     internal WorldCanvasRenderer? worldProxy;
 
-    /// <summary>Drawing mode; only a root canvas's mode counts, nested canvases follow their root.</summary>
+    /// <summary>Drawing mode of a root canvas; a nested canvas reports (and follows) its root's.</summary>
     public RenderMode renderMode
     {
-        get => _renderMode;
+        get => EffectiveRenderMode;
         set { _renderMode = value; SyncWorldProxy(); }
     }
 
@@ -56,7 +56,7 @@ public sealed class Canvas : Component
     /// </summary>
     public bool scaleWithScreenSize { get; set; } = true;
 
-    /// <summary>World space only: the camera pointer positions are mapped through; null uses the main camera.</summary>
+    /// <summary>World space only: the camera pointer positions are mapped through (the root's counts); null uses the main camera.</summary>
     public Camera? worldCamera { get; set; }
 
     /// <summary>Screen pixels per reference unit for screen-space UI.</summary>
