@@ -13,7 +13,9 @@ namespace Spirehold.Engine.UI;
 /// A screen-space root canvas drives its own rect transform: it is sized to the view in reference units, centred,
 /// and scaled by <see cref="ScreenScale"/> = min(width / 1080, height / 1920) (the view is 9:16, so that is also
 /// height / 1920). Its world space is therefore screen pixels, origin bottom-left, like pointer positions. It is meant
-/// to sit at the scene root (or under parents with an identity transform).
+/// to sit at the scene root (or under parents with an identity transform). A canvas that stops being a root keeps
+/// the values it was driven to; nested canvases are best built under their parent (templates are: their creation
+/// hooks run after the instance is parented).
 /// </para>
 /// </summary>
 public sealed class Canvas : Component

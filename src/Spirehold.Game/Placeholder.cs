@@ -1,1 +1,0 @@
-namespace Spirehold.Game; internal static class Placeholder {}
