@@ -1,0 +1,50 @@
+namespace Spirehold.Game.Data;
+
+/// <summary>
+/// The turret's attributes. The value names are keys of the saved level maps and of the game
+/// configuration, so they must never be renamed; the numbers are fixed as well.
+/// </summary>
+public enum TURRET_ATTRIBUTE
+{
+    NONE = 0,
+    ATK = 1,
+    ATK_RANGE = 2,
+    ATK_SPEED = 3,
+    DOUBLE_SHOT_CHANCE = 4,
+    DOUBLE_SHOT_PER = 5,
+    MULTI_SHOT_CHANCE = 6,
+    MULTI_SHOT_TARGET = 7,
+    CRIT_CHANCE = 8,
+    CRIT_PER = 9,
+    BOUNCE_CHANCE = 10,
+    BOUNCE_PER = 11,
+    BOUNCE_TARGET = 12,
+    RANGER_BONUS = 13,
+    STUN_CHANCE = 14,
+    STUN_TIME = 15,
+    SLOW_CHANCE = 16,
+    SLOW_PER = 17,
+    KNOCK_BACK_CHANCE = 18,
+    DEAD_HIT_CHANCE = 19,
+    HP = 20,
+    REGEN = 21,
+    DAMAGE_RESISTANCE = 22,
+    DODGE = 23,
+    DAMAGE_RETURN_CHANCE = 24,
+    DAMAGE_RETURN_PER = 25,
+    LIFE_LEAK = 26,
+    SHIELD = 27,
+    SHIELD_CD = 28,
+    COIN_PER_WAVE = 29,
+    COIN_PER_50_KILL = 30,
+    GOLD_PER_WAVE = 31,
+    GOLD_PER_100_KILL = 32,
+    BOSS_GOLD = 33,
+    DISCOUNT = 34,
+    BOOM_COUNT = 35,
+    BOOM_DAMAGE = 36,
+    BOOM_RANGE = 37,
+    SATELLITE_COUNT = 38,
+    SATELLITE_DAMAGE = 39,
+    SATELLITE_STUN_TIME = 40,
+}
