@@ -31,6 +31,8 @@ public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
 {
     private const int MaxClipDepth = 64;
     private const int MaxBlurLevels = 6;
+    private const float GlowRingSpacing = 2f;
+    private const int MaxGlowRings = 6;
 
     private static readonly BlendState PremultipliedAdditive = new()
     {
@@ -144,6 +146,7 @@ public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     public void SaveFramePng(string path)
     {
         var frame = _frame ?? throw new InvalidOperationException("No frame has been drawn yet.");
+        GlFinish.Wait();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         using var file = File.Create(path);
@@ -154,6 +157,7 @@ public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     public FramePixels ReadFrame()
     {
         var frame = _frame ?? throw new InvalidOperationException("No frame has been drawn yet.");
+        GlFinish.Wait();
         var pixels = new XnaColor[frame.Width * frame.Height];
         frame.GetData(pixels);
         return new FramePixels(frame.Width, frame.Height, pixels);
@@ -166,6 +170,7 @@ public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         var pp = device.PresentationParameters;
         using var target = new RenderTarget2D(device, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None);
         Present(device, target);
+        GlFinish.Wait();
         var pixels = new XnaColor[target.Width * target.Height];
         target.GetData(pixels);
         device.SetRenderTarget(null);
@@ -238,6 +243,11 @@ public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         // Whole pixels keep glyphs crisp when the line is not rotated.
         if (rotation == 0) position = new XnaVector2(MathF.Round(position.X), MathF.Round(position.Y));
         UseBatch(BlendState.AlphaBlend, SamplerState.LinearClamp);
+        if ((c.Flags & RenderFlags.Glow) != 0)
+        {
+            DrawGlow(batch, font, text, position, rotation, c.Color, c.OutlineWidth);
+            return;
+        }
         if (c.OutlineWidth > 0 && c.OutlineColor.a > 0)
         {
             var outline = Premultiply(c.OutlineColor.WithAlpha(c.OutlineColor.a * c.Color.a));
@@ -245,6 +255,51 @@ public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
                 font.DrawText(batch, text, position + OutlineDirections[i] * c.OutlineWidth, outline, rotation);
         }
         font.DrawText(batch, text, position, Premultiply(c.Color), rotation);
+    }
+
+    /// <summary>
+    /// A soft halo of the string: copies at low alpha on rings out to <paramref name="radius"/>, inner rings weighted
+    /// more (a Gaussian of sigma radius / 2). Each copy is composited over the last, so where all of them cover a
+    /// pixel the halo reaches the colour's alpha and it fades towards the outer ring. The copies use the glyph atlas
+    /// already bound, so the halo joins the surrounding batch instead of switching to a render target per label.
+    /// </summary>
+    private static void DrawGlow(SpriteBatch batch, DynamicSpriteFont font, string text, XnaVector2 position, float rotation, EngineColor color, float radius)
+    {
+        if (!(radius > 0) || color.a <= 0) return;
+        float alpha = Math.Clamp(color.a, 0f, 0.999f);
+        int rings = Math.Clamp((int)MathF.Ceiling(radius / GlowRingSpacing), 1, MaxGlowRings);
+        // Weights: the centre copy is 1; each ring shares exp(-d²/2σ²) per copy.
+        float sigma = radius * 0.5f, total = 1f;
+        for (int ring = 1; ring <= rings; ring++)
+        {
+            float d = radius * ring / rings;
+            total += GlowTaps(d) * MathF.Exp(-d * d / (2 * sigma * sigma));
+        }
+        // (1 - a_tap) multiplied over all copies must come to (1 - alpha).
+        float logRemain = MathF.Log(1f - alpha);
+        DrawGlowCopy(batch, font, text, position, rotation, color, 1f - MathF.Exp(logRemain / total));
+        for (int ring = 1; ring <= rings; ring++)
+        {
+            float d = radius * ring / rings;
+            int taps = GlowTaps(d);
+            float tapAlpha = 1f - MathF.Exp(logRemain * MathF.Exp(-d * d / (2 * sigma * sigma)) / total);
+            // Alternate rings are turned by half a step so their copies fill each other's gaps.
+            float phase = (ring & 1) * MathF.PI / taps;
+            for (int i = 0; i < taps; i++)
+            {
+                var (sin, cos) = MathF.SinCos(phase + i * MathF.Tau / taps);
+                DrawGlowCopy(batch, font, text, position + new XnaVector2(cos * d, sin * d), rotation, color, tapAlpha);
+            }
+        }
+    }
+
+    /// <summary>Copies on a ring of radius <paramref name="d"/>, about two pixels apart.</summary>
+    private static int GlowTaps(float d) => Math.Clamp((int)MathF.Round(MathF.Tau * d / GlowRingSpacing), 6, 32);
+
+    private static void DrawGlowCopy(SpriteBatch batch, DynamicSpriteFont font, string text, XnaVector2 at, float rotation, EngineColor color, float alpha)
+    {
+        if (alpha <= 0) return;
+        font.DrawText(batch, text, at, Premultiply(color.WithAlpha(alpha)), rotation);
     }
 
     private void PushClip(GraphicsDevice device, Rect area)

@@ -98,6 +98,64 @@ public sealed class TextRenderingTests(RenderHost host)
         Assert.True(bold > regular * 1.15, $"Bold drew {bold} pixels against {regular} for regular.");
     }
 
+    /// <summary>
+    /// The same word plain (top) and over a glow pass (bottom): the glow adds its colour around the glyphs where the
+    /// plain word left the background, brightest next to the ink, fading out by the radius, and nothing beyond it.
+    /// </summary>
+    [Fact]
+    public void Glow_pass_draws_a_soft_halo_of_its_colour_around_the_glyphs()
+    {
+        const int plainTop = 100, glowTop = 250, radius = 6;
+        var frame = host.Render(TestSceneWithCamera, list =>
+        {
+            AddText(list, "Turret", 40, plainTop, 40);
+            AddText(list, "Turret", 40, glowTop, 40, color: new Color(1f, 0.9f, 0f, 0.9f), glowRadius: radius);
+            AddText(list, "Turret", 40, glowTop, 40);
+        });
+
+        // Ink of the plain word, as offsets from its line origin.
+        const int w = 220, h = 60;
+        var ink = new bool[w, h];
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+            ink[x, y] = frame.CountDifferent(20 + x, plainTop - 10 + y, 1, 1, TestScene.BackgroundPixel, tolerance: 12) > 0;
+
+        int Distance(int x, int y)
+        {
+            int best = int.MaxValue;
+            for (int dy = -12; dy <= 12; dy++)
+            for (int dx = -12; dx <= 12; dx++)
+            {
+                int px = x + dx, py = y + dy;
+                if (px >= 0 && py >= 0 && px < w && py < h && ink[px, py]) best = Math.Min(best, dx * dx + dy * dy);
+            }
+            return best == int.MaxValue ? int.MaxValue : (int)MathF.Ceiling(MathF.Sqrt(best));
+        }
+
+        // Yellow added to the background: red up, blue down.
+        var sums = new double[4];
+        var counts = new int[4];
+        int beyond = 0;
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            if (ink[x, y]) continue;
+            int d = Distance(x, y);
+            var p = frame[20 + x, glowTop - 10 + y];
+            double yellow = (p.R - TestScene.BackgroundPixel.R) + (TestScene.BackgroundPixel.B - p.B);
+            if (d > radius + 3) { if (yellow > 30) beyond++; continue; }
+            int band = d <= 2 ? 0 : d <= 4 ? 1 : d <= radius ? 2 : 3;
+            sums[band] += yellow;
+            counts[band]++;
+        }
+        Assert.All(counts, n => Assert.True(n > 50, "Too few halo pixels to judge."));
+        double near = sums[0] / counts[0], middle = sums[1] / counts[1], far = sums[2] / counts[2];
+        Assert.True(near > 120, $"Next to the glyphs the halo added only {near:0} of yellow.");
+        Assert.True(near > middle && middle > far, $"The halo does not fade outwards: {near:0}, {middle:0}, {far:0}.");
+        Assert.True(far > 5, $"The halo stops short of its radius ({far:0}).");
+        Assert.Equal(0, beyond);
+    }
+
     [Fact]
     public void World_text_is_centred_on_its_object()
     {
@@ -123,18 +181,23 @@ public sealed class TextRenderingTests(RenderHost host)
     private static void TestSceneWithCamera() => TestScene.AddCamera();
 
     private static void AddText(RenderList list, string text, float x, float y, float size, byte region = 0, float alignX = 0,
-        float outline = 0, bool bold = false)
+        float outline = 0, bool bold = false, Color? color = null, float glowRadius = 0)
     {
         ref var c = ref list.Add();
         c.Kind = RenderCommandKind.Text;
         c.Text = text;
         c.FontSize = size;
-        c.Color = Color.white;
+        c.Color = color ?? Color.white;
         c.AlignX = alignX;
         c.CjkRegion = region;
         c.OutlineWidth = outline;
         c.OutlineColor = Color.red;
         if (bold) c.Flags |= RenderFlags.Bold;
+        if (glowRadius > 0)
+        {
+            c.Flags |= RenderFlags.Glow;
+            c.OutlineWidth = glowRadius;
+        }
         c.Transform = Matrix3x2.CreateTranslation(x, y);
     }
 
