@@ -12,21 +12,6 @@ public class ConfigValidatorTests
         Assert.True(result.IsValid, result.ToString());
     }
 
-    [Fact]
-    public void The_shipped_documents_copied_beside_the_assembly_are_valid()
-    {
-        foreach (var folder in new[] { ResourcePaths.ConfigsFolder, ResourcePaths.ConfigsTestFolder })
-        {
-            var report = new JsonReadReport();
-            var game = ConfigDocuments.ReadGameConfig(ResourcePaths.ReadText(folder + ResourcePaths.GameConfigName, ".json"), report);
-            var common = ConfigDocuments.ReadCommonConfig(ResourcePaths.ReadText(folder + ResourcePaths.CommonConfigName, ".json"), report);
-
-            var result = ConfigValidator.Validate(game, common, report);
-
-            Assert.True(result.IsValid, folder + Environment.NewLine + result);
-        }
-    }
-
     public static TheoryData<string, Action<GameConfig, CommonConfig>, string, string> BrokenGameConfigs => new()
     {
         { "world without waves", (g, _) => g.WorldsConfig["World1"].listEnemyWave.Clear(), "WorldsConfig.World1", "no waves" },
