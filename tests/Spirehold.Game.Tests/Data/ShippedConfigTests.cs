@@ -14,8 +14,8 @@ public sealed class ShippedConfigTests
     private static (GameConfig Game, CommonConfig Common, JsonReadReport Report) Read(string folder)
     {
         var report = new JsonReadReport();
-        var game = GameJson.Deserialize<GameConfig>(ResourcePaths.ReadText(folder + ResourcePaths.GameConfigName, ".json"), report);
-        var common = GameJson.Deserialize<CommonConfig>(ResourcePaths.ReadText(folder + ResourcePaths.CommonConfigName, ".json"), report);
+        var game = ConfigDocuments.ReadGameConfig(ResourcePaths.ReadText(folder + ResourcePaths.GameConfigName, ".json"), report);
+        var common = ConfigDocuments.ReadCommonConfig(ResourcePaths.ReadText(folder + ResourcePaths.CommonConfigName, ".json"), report);
         return (game, common, report);
     }
 
