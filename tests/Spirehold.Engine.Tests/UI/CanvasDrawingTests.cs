@@ -156,11 +156,13 @@ public sealed class CanvasDrawingTests
     }
 
     [Theory]
-    [InlineData(3f, true)]
-    [InlineData(0f, false)]
-    public void ABlurMaterialBlursWhatLiesBelowBeforeTheImageDraws(float size, bool blurs)
+    [InlineData(3f, 1080, true)]
+    [InlineData(0f, 1080, false)]
+    [InlineData(3f, 540, true)] // half the reference size: the blur shrinks with everything else
+    public void ABlurMaterialBlursWhatLiesBelowBeforeTheImageDraws(float size, int screenWidth, bool blurs)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(screenWidth, screenWidth * 16 / 9);
+        float scale = screenWidth / 1080f;
         var canvas = UiBuilder.Canvas("Canvas");
         UiBuilder.Image("Below", canvas, Vector2.Zero, new(50, 50), UiBuilder.Sprite("below", 4, 4));
         var blur = UiBuilder.Image("Blur", canvas, Vector2.Zero, new(1080, 1920));
@@ -175,8 +177,8 @@ public sealed class CanvasDrawingTests
         Assert.Equal(expected, kinds);
         if (!blurs) return;
         var command = host.Loop.RenderList[1];
-        Assert.Equal(new Rect(0, 0, 1080, 1920), command.Area);
-        Assert.Equal(3f, command.BlurSize);
+        Assert.Equal(new Rect(0, 0, 1080 * scale, 1920 * scale), command.Area);
+        Assert.Equal(size * scale, command.BlurSize, 4);
     }
 
     [Fact]

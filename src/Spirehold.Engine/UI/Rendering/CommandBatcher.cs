@@ -1,9 +1,10 @@
 namespace Spirehold.Engine.UI;
 
 /// <summary>
-/// Lets the backend batch a canvas's quads: a quad moves back to just after the nearest earlier quad with the same
-/// texture and flags, provided it overlaps nothing it would jump over, so the picture stays the same. Clips, blurs and
-/// text without declared bounds are barriers. The look-back is bounded to keep the cost linear.
+/// Lets the backend batch a canvas's commands: a quad moves back to just after the nearest earlier quad with the same
+/// texture and flags, and a text run with declared bounds to just after the nearest earlier run drawn from the same
+/// glyph atlas (weight and CJK face), provided it overlaps nothing it would jump over, so the picture stays the same.
+/// Clips, blurs and text without declared bounds are barriers. The look-back is bounded to keep the cost linear.
 /// </summary>
 internal static class CommandBatcher
 {
@@ -15,7 +16,8 @@ internal static class CommandBatcher
         for (int i = start + 1; i < end; i++)
         {
             int bi = i - start;
-            if (list[i].Kind != RenderCommandKind.Quad || !hasBounds[bi]) continue;
+            var kind = list[i].Kind;
+            if ((kind != RenderCommandKind.Quad && kind != RenderCommandKind.Text) || !hasBounds[bi]) continue;
             var box = bounds[bi];
             int target = -1;
             int lo = Math.Max(start, i - LookBack);
@@ -24,7 +26,7 @@ internal static class CommandBatcher
                 int bj = j - start;
                 if (!hasBounds[bj]) break;
                 ref var k = ref list[j];
-                if (k.Kind == RenderCommandKind.Quad && SameBatch(in k, in list[i])) { target = j; break; }
+                if (k.Kind == kind && SameBatch(in k, in list[i])) { target = j; break; }
                 if (bounds[bj].Overlaps(box)) break;
             }
             if (target < 0 || target == i - 1) continue;
@@ -43,5 +45,8 @@ internal static class CommandBatcher
     }
 
     private static bool SameBatch(in RenderCommand a, in RenderCommand b)
-        => ReferenceEquals(a.Texture, b.Texture) && a.Flags == b.Flags;
+        => a.Kind == RenderCommandKind.Text
+            // Size, colour, outline and glow all draw from the one atlas of a weight and face.
+            ? (a.Flags & RenderFlags.Bold) == (b.Flags & RenderFlags.Bold) && a.CjkRegion == b.CjkRegion
+            : ReferenceEquals(a.Texture, b.Texture) && a.Flags == b.Flags;
 }

@@ -8,7 +8,8 @@ namespace Spirehold.Engine.UI;
 /// (<see cref="Type.Filled"/>) for bars and cooldowns. Without a sprite it is a plain colour rect.
 /// <para>
 /// A material of kind <see cref="MaterialKind.Blur"/> first blurs what lies below the rect by its "_Size" float
-/// (0: no blur), then the image draws as usual.
+/// (0: no blur), then the image draws as usual. The size is in the canvas's units, like the rect, so the blur looks
+/// the same at every window size.
 /// </para>
 /// Sprite pixels map to UI units as pixelsPerUnit / 100 × <see cref="pixelsPerUnitMultiplier"/> pixels per unit, so a
 /// sprite at the default 100 pixels per unit is one unit per pixel.
@@ -119,7 +120,7 @@ public sealed class Image : Graphic, ILayoutElement
                 ref var blur = ref ctx.Add();
                 blur.Kind = RenderCommandKind.Blur;
                 blur.Area = area;
-                blur.BlurSize = size;
+                blur.BlurSize = size * ctx.ViewScale;
             }
         }
 

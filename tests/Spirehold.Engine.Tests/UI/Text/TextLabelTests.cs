@@ -17,6 +17,26 @@ public sealed class TextLabelTests
     private static TextMeasurer Measurer(float pixels, bool bold = false) =>
         FontLibrary.Default.GetMeasurer(bold, CjkRegion.Japanese, pixels);
 
+    /// <summary>
+    /// Labels drawn from one glyph atlas come out together when nothing they jump over overlaps them, as quads of one
+    /// texture do; a label overlapping one in between keeps its place.
+    /// </summary>
+    [Theory]
+    [InlineData(-200f, "Japanese Japanese Korean")]
+    [InlineData(-20f, "Japanese Korean Japanese")] // the last label now overlaps the Korean one
+    public void TextRunsOfOneAtlasComeOutTogetherWhenNothingBetweenOverlaps(float lastY, string expected)
+    {
+        var host = Host();
+        var canvas = TextFixture.Canvas();
+        TextFixture.Label("First", canvas, "日本語", new(0, 200), new(400, 80));
+        TextFixture.Label("Second", canvas, "한국어", new(0, 0), new(400, 80)).cjkRegion = CjkRegion.Korean;
+        TextFixture.Label("Third", canvas, "日本", new(0, lastY), new(400, 80));
+
+        var order = TextFixture.DrawTexts(host).Select(c => ((CjkRegion)c.CjkRegion).ToString());
+
+        Assert.Equal(expected, string.Join(" ", order));
+    }
+
     [Fact]
     public void EachRunIsDrawnAtTheRoundedPixelSizeWhereTheLayoutPutsIt()
     {
