@@ -125,6 +125,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _lastFrameTicks = now;
 
         UpdateLayout();
+        _stats?.KeepLast();
         Loop.RunFrame(delta);
         FramesRun++;
         FirstFrameTime ??= _clock.Elapsed;

@@ -28,6 +28,18 @@ internal sealed class StatsOverlay
 
     public void Attach() => RenderPipeline.OverlayPasses.Add(_pass);
 
+    /// <summary>
+    /// Moves the pass behind any registered after it (the UI registers its own on first use), so the line is drawn
+    /// over everything and never blurred by a backdrop.
+    /// </summary>
+    public void KeepLast()
+    {
+        var passes = RenderPipeline.OverlayPasses;
+        if (passes.Count > 0 && ReferenceEquals(passes[^1], _pass)) return;
+        passes.Remove(_pass);
+        passes.Add(_pass);
+    }
+
     private void Emit(RenderList list)
     {
         double now = Time.realtimeSinceStartupAsDouble;

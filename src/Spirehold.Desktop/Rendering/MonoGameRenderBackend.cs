@@ -268,15 +268,16 @@ public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         if (!(radius > 0) || color.a <= 0) return;
         float alpha = Math.Clamp(color.a, 0f, 0.999f);
         int rings = Math.Clamp((int)MathF.Ceiling(radius / GlowRingSpacing), 1, MaxGlowRings);
-        // Weights: the centre copy is 1; each ring shares exp(-d²/2σ²) per copy.
+        // Weights: the centre copy is 1, a ring's copies exp(-d²/2σ²) each. The alphas are set so that half the
+        // copies (a pixel just off a stroke) already reach the colour's alpha: a glow is strongest at the glyph.
         float sigma = radius * 0.5f, total = 1f;
         for (int ring = 1; ring <= rings; ring++)
         {
             float d = radius * ring / rings;
             total += GlowTaps(d) * MathF.Exp(-d * d / (2 * sigma * sigma));
         }
-        // (1 - a_tap) multiplied over all copies must come to (1 - alpha).
-        float logRemain = MathF.Log(1f - alpha);
+        // (1 - a_tap) multiplied over half the copies comes to (1 - alpha).
+        float logRemain = 2f * MathF.Log(1f - alpha);
         DrawGlowCopy(batch, font, text, position, rotation, color, 1f - MathF.Exp(logRemain / total));
         for (int ring = 1; ring <= rings; ring++)
         {
@@ -321,8 +322,11 @@ public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Replaces an area with a blurred copy of itself: halved repeatedly with bilinear filtering (each halving
-    /// averages 2x2 pixels), then stretched back. Bigger sizes halve more often.
+    /// Replaces an area with a blurred copy of itself: shrunk repeatedly with box averages, then stretched back with
+    /// bilinear filtering. A size of s view pixels halves the area log2(s) + 2 times, about a Gaussian of sigma 2s;
+    /// between whole numbers of halvings the two nearest results are mixed, so the strength follows the size
+    /// smoothly and a blur scaled with the window looks the same at every window size. Two halvings at a time take
+    /// one draw (<see cref="Shrink"/>), so a full-screen backdrop costs three or four draws.
     /// </summary>
     private void Blur(GraphicsDevice device, SpriteBatch batch, Rect area, float size)
     {
@@ -330,29 +334,64 @@ public sealed class MonoGameRenderBackend : IRenderBackend, IDisposable
         var rect = Rectangle.Intersect(ToPixels(area), new Rectangle(0, 0, frame.Width, frame.Height));
         if (_clipDepth > 0) rect = Rectangle.Intersect(rect, _clips[_clipDepth - 1]);
         if (rect.Width < 2 || rect.Height < 2 || !(size > 0)) return;
-        int levels = Math.Clamp((int)MathF.Round(MathF.Log2(MathF.Max(1f, size))) + 1, 1, MaxBlurLevels);
+        float strength = Math.Clamp(MathF.Log2(MathF.Max(size, 0.5f)) + 2f, 1f, MaxBlurLevels);
+        int levels = (int)MathF.Floor(strength);
+        float mix = strength - levels;
+        if (mix < 1f / 64) mix = 0;
         EndBatch();
 
-        Texture2D source = frame;
-        var sourceRect = rect;
-        for (int level = 1; level <= levels; level++)
+        Texture2D chosen = frame;
+        var chosenRect = rect;
+        int level = 0;
+        while (level < levels)
         {
-            int w = Math.Max(1, rect.Width >> level), h = Math.Max(1, rect.Height >> level);
-            var target = BlurTarget(device, w, h);
-            device.SetRenderTarget(target);
-            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            batch.Draw(source, new Rectangle(0, 0, w, h), sourceRect, XnaColor.White);
-            batch.End();
-            source = target;
-            sourceRect = new Rectangle(0, 0, w, h);
-            if (w == 1 && h == 1) break;
+            int step = levels - level >= 2 ? 2 : 1;
+            chosen = Shrink(device, batch, chosen, ref chosenRect, rect, level + step, step);
+            level += step;
         }
+        Texture2D? deeper = null;
+        var deeperRect = chosenRect;
+        if (mix > 0) deeper = Shrink(device, batch, chosen, ref deeperRect, rect, level + 1, 1);
 
         device.SetRenderTarget(frame);
         if (_clipDepth > 0) device.ScissorRectangle = _clips[_clipDepth - 1];
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, _clipDepth > 0 ? Scissored : RasterizerState.CullNone);
-        batch.Draw(source, rect, sourceRect, XnaColor.White);
+        // The copies are opaque, so blending over the frame puts the first one down whole and mixes the second in.
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipDepth > 0 ? Scissored : RasterizerState.CullNone);
+        batch.Draw(chosen, rect, chosenRect, XnaColor.White);
+        if (deeper != null) batch.Draw(deeper, rect, deeperRect, new XnaColor(mix, mix, mix, mix));
         batch.End();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="sourceRect"/> of <paramref name="source"/> into the blur target of <paramref name="level"/>
+    /// (the area's size halved that often), <paramref name="halvings"/> smaller than the source. Each target pixel is
+    /// the average of the source block it covers: one bilinear tap per 2x2 texels, and for a 4x4 block four taps a
+    /// texel off its centre, blended in at 1, 1/2, 1/3 and 1/4 so that they average. One texture, so one draw.
+    /// </summary>
+    private RenderTarget2D Shrink(GraphicsDevice device, SpriteBatch batch, Texture2D source, ref Rectangle sourceRect, Rectangle area, int level, int halvings)
+    {
+        int w = Math.Max(1, area.Width >> level), h = Math.Max(1, area.Height >> level);
+        var target = BlurTarget(device, w, h);
+        device.SetRenderTarget(target);
+        var destination = new Rectangle(0, 0, w, h);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (halvings == 1)
+        {
+            batch.Draw(source, destination, sourceRect, XnaColor.White);
+        }
+        else
+        {
+            for (int tap = 0; tap < 4; tap++)
+            {
+                float weight = 1f / (tap + 1);
+                var offset = new Point((tap & 1) == 0 ? -1 : 1, tap < 2 ? -1 : 1);
+                var tapRect = new Rectangle(sourceRect.X + offset.X, sourceRect.Y + offset.Y, sourceRect.Width, sourceRect.Height);
+                batch.Draw(source, destination, tapRect, new XnaColor(weight, weight, weight, weight));
+            }
+        }
+        batch.End();
+        sourceRect = destination;
+        return target;
     }
 
     private RenderTarget2D BlurTarget(GraphicsDevice device, int w, int h)

@@ -9,6 +9,7 @@ public static class SampleScenes
     private static readonly List<(string Name, Action Build)> Scenes = new()
     {
         ("showcase", ShowcaseScene.Build),
+        ("popup", PopupScene.Build),
     };
 
     public static string DefaultName => Scenes[0].Name;
