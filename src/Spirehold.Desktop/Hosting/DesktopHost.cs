@@ -78,6 +78,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     /// <summary>0, or 1 when the run failed (for instance the screenshot could not be written).</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>
+    /// Stands in for the polled mouse while set (window pixels, as MonoGame reports them), with the window counted
+    /// as focused: tests drive the whole input path with it, from the letterbox to the UI's event system.
+    /// </summary>
+    internal MouseState? SimulatedMouse { get; set; }
+
     /// <summary>Resizes the window's back buffer (and so the view), as a user's drag would.</summary>
     public void ResizeWindow(int width, int height)
     {
@@ -95,6 +101,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        SdlMouseButtons.Install();
         base.Initialize();
     }
 
@@ -162,6 +169,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (disposing)
         {
             Application.QuitRequested -= OnQuitRequested;
+            SdlMouseButtons.Uninstall();
             Audio.Dispose();
             Renderer.Dispose();
             Fonts.Dispose();
@@ -270,8 +278,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void PollMouse()
     {
-        var mouse = Mouse.GetState();
-        _pointer.Update(in _layout, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, mouse.ScrollWheelValue, IsActive);
+        var simulated = SimulatedMouse;
+        bool focused = IsActive || simulated != null;
+        // Button changes as they happened first, so a click shorter than a frame still reaches the game.
+        while (SdlMouseButtons.TryTake(out var change))
+        {
+            if (simulated != null) continue;
+            if (change.Pressed) _pointer.Press(in _layout, change.X, change.Y, focused);
+            else _pointer.Release(in _layout, change.X, change.Y);
+        }
+        var mouse = simulated ?? Mouse.GetState();
+        _pointer.Update(in _layout, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, mouse.ScrollWheelValue, focused);
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e)

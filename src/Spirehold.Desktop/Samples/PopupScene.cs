@@ -190,7 +190,7 @@ public static class PopupScene
         {
             var rowRect = Node($"Row {i}", content, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
             rowRect.gameObject.AddComponent<LayoutElement>().preferredHeight = 92;
-            var row = Image(rowRect, art.Panel, i % 2 == 0 ? new Color(0.46f, 0.52f, 0.68f) : new Color(0.41f, 0.47f, 0.62f), sliced: true);
+            var row = Image(rowRect, art.Panel, i % 2 == 0 ? new Color(0.5f, 0.57f, 0.76f) : new Color(0.46f, 0.53f, 0.71f), sliced: true);
             row.pixelsPerUnitMultiplier = 2f;
 
             var gem = Image(Node("Icon", rowRect, new(0, 0.5f), new(0, 0.5f), new(18, -30), new(78, 30)), art.Gem, GemTints[i % GemTints.Length]);

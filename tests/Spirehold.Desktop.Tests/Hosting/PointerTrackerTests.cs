@@ -47,11 +47,42 @@ public sealed class PointerTrackerTests
         _tracker.Update(Wide, 400, 250, pressed: true, wheel: 0, focused: true);
         _tracker.Update(Wide, 100, 600, pressed: true, wheel: 0, focused: true);
         _tracker.Update(Wide, 100, 600, pressed: false, wheel: 0, focused: true);
-        _tracker.Update(Wide, 50, 50, pressed: false, wheel: 0, focused: true); // hover on the bar: not reported
+        _tracker.Update(Wide, 50, 50, pressed: false, wheel: 0, focused: true); // hover on the bar: once, off-screen
 
-        Assert.Equal("PointerMove PointerDown PointerMove PointerUp", Kinds());
+        Assert.Equal("PointerMove PointerDown PointerMove PointerUp PointerMove", Kinds());
         Assert.Equal(new Vector2(0, 0), _events[2].Position);
         Assert.Equal(new Vector2(0, 0), _events[3].Position);
+        Assert.Equal(new Vector2(50 - 359, 499 - 50), _events[4].Position);
+    }
+
+    [Fact]
+    public void A_hover_that_leaves_the_view_is_reported_once_off_screen()
+    {
+        _tracker.Update(Wide, 500, 100, pressed: false, wheel: 0, focused: true);
+        _tracker.Update(Wide, 700, 100, pressed: false, wheel: 0, focused: true); // right bar
+        _tracker.Update(Wide, 800, 120, pressed: false, wheel: 0, focused: true); // still out: nothing new
+        _tracker.Update(Wide, 600, 100, pressed: false, wheel: 0, focused: true);
+
+        Assert.Equal("PointerMove PointerMove PointerMove", Kinds());
+        Assert.True(_events[1].Position.X >= Wide.ViewWidth, $"The pointer left at {_events[1].Position}, still on screen.");
+        Assert.Equal(new Vector2(241, 399), _events[2].Position);
+    }
+
+    [Theory]
+    [InlineData(false)] // the poll sees the button up again: the tap came and went between frames
+    [InlineData(true)]  // the poll still sees it down
+    public void Button_changes_handed_over_before_a_poll_are_reported_once(bool stillHeldAtPoll)
+    {
+        _tracker.Update(Wide, 500, 100, pressed: false, wheel: 0, focused: true);
+        _tracker.Press(Wide, 510, 110, focused: true);
+        if (!stillHeldAtPoll) _tracker.Release(Wide, 510, 110);
+        _tracker.Update(Wide, 510, 110, pressed: stillHeldAtPoll, wheel: 0, focused: true);
+        _tracker.Update(Wide, 510, 110, pressed: false, wheel: 0, focused: true);
+        _tracker.Release(Wide, 510, 110); // the release event arriving after the poll already saw it
+
+        Assert.Equal("PointerMove PointerMove PointerDown PointerUp", Kinds());
+        Assert.Equal(new Vector2(151, 389), _events[2].Position);
+        Assert.False(_tracker.IsHeld);
     }
 
     [Fact]
