@@ -152,6 +152,64 @@ public sealed class PopupSampleTests(RenderHost host)
         Assert.Contains("Popup button clicked: OK", log);
     }
 
+    [Fact]
+    public void The_wheel_scrolls_the_list_a_notch_at_a_time_and_towards_the_user_moves_down_it()
+    {
+        var offsets = host.Run(h =>
+        {
+            Start(h);
+            var content = (RectTransform)GameObject.Find(PopupScene.ListName)!.GetComponent<ScrollRect>()!.content!;
+            var (x, y) = CentreOf(h, PopupScene.ViewportName);
+            var result = new List<float>();
+            // MonoGame's running wheel value: 120 a notch, rising when the wheel turns away from the user.
+            foreach (int wheel in new[] { 0, -120, -360, -240 })
+            {
+                h.SimulatedMouse = new MouseState(x, y, wheel, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+                h.RunOneFrame();
+                result.Add(content.anchoredPosition.Y);
+            }
+            h.SimulatedMouse = null;
+            return result;
+        });
+
+        // Content anchored at the top moves up (its y grows) to show rows further down the list.
+        float notch = offsets[1] - offsets[0];
+        Assert.True(notch > 0, $"A notch towards the user moved the list by {notch}.");
+        Assert.Equal(offsets[0] + notch * 3, offsets[2], 3);
+        Assert.Equal(offsets[0] + notch * 2, offsets[3], 3);
+    }
+
+    [Fact]
+    public void Hovering_is_seen_by_the_UI_without_a_button_and_ends_over_the_bars()
+    {
+        var states = host.Run(h =>
+        {
+            try
+            {
+                h.ResizeWindow(900, 960);
+                Start(h);
+                var over = new List<bool>();
+                var ok = GameObject.Find(PopupScene.OkName)!;
+                var (x, y) = CentreOf(h, PopupScene.OkName);
+                foreach (var (px, py) in new[] { (x, y), (h.Layout.ViewX / 2, y), (x, y) })
+                {
+                    h.SimulatedMouse = new MouseState(px, py, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+                    h.RunOneFrame();
+                    var events = EventSystem.current;
+                    over.Add(events.IsPointerOverGameObject() && events.pointerEventData.hovered.Contains(ok));
+                }
+                h.SimulatedMouse = null;
+                return over;
+            }
+            finally
+            {
+                h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
+            }
+        });
+
+        Assert.Equal(new[] { true, false, true }, states);
+    }
+
     // --- helpers ------------------------------------------------------------------------------------
 
     /// <summary>
