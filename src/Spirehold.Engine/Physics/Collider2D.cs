@@ -1,4 +1,0 @@
-namespace Spirehold.Engine;
-
-/// <summary>Placeholder base of the 2D colliders.</summary>
-public abstract class Collider2D : Component { }
