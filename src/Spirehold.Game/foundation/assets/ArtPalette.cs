@@ -2,7 +2,7 @@ using Spirehold.Engine;
 
 namespace Spirehold.Game.Foundation;
 
-/// <summary>The one palette every generated sprite is drawn from, so screens and battle look of a piece.</summary>
+/// <summary>The one palette every generated sprite is drawn from, so the screens and the battle match.</summary>
 public static class ArtPalette
 {
     public static readonly Color Red = Hex(0xE5533D);
