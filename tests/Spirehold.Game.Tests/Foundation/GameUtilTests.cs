@@ -153,6 +153,47 @@ public sealed class GameUtilTests : FoundationFixture
         Assert.Equal(new[] { true, true }, saves);
     }
 
+    [Fact]
+    public void TogglesSwitchTheSoundManager()
+    {
+        LoadUserData();
+        var sound = new GameObject("SoundMusicManager").AddComponent<SoundMusicManager>();
+        SoundMusicManager.SetOnOffMusic(true);
+        SoundMusicManager.SetOnOffSound(true);
+
+        GameUtil.ToggleMusic();
+        GameUtil.ToggleSound();
+        Assert.False(sound.isMusicOn);
+        Assert.False(sound.isSoundOn);
+
+        GameUtil.ToggleMusic();
+        GameUtil.ToggleSound();
+        Assert.True(sound.isMusicOn);
+        Assert.True(sound.isSoundOn);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AfterAVideoTheMusicComesBackOnlyWhenThePlayerHasItOn(bool isMusic, bool musicAfter)
+    {
+        LoadUserData();
+        var settings = LiveUserData.userData.settingData;
+        settings.IsMusic = isMusic;
+        settings.IsSound = true;
+        var sound = new GameObject("SoundMusicManager").AddComponent<SoundMusicManager>();
+        SoundMusicManager.SetOnOffMusic(isMusic);
+        SoundMusicManager.SetOnOffSound(true);
+
+        GameUtil.SetMuteSoundAndMusic(true);
+        Assert.False(sound.isMusicOn);
+        Assert.True(sound.isSoundOn); // sound effects are left alone
+
+        GameUtil.SetMuteSoundAndMusic(false);
+        Assert.Equal(musicAfter, sound.isMusicOn);
+        Assert.True(sound.isSoundOn);
+    }
+
     // --- links, reload and reset --------------------------------------------------------------------
 
     [Fact]

@@ -196,24 +196,17 @@ public static class GameUtil
     // --- sound ----------------------------------------------------------------------------------
 
     public static void PlaySound(string soundName, float delay = 0, float volume = 1, bool isForce = false)
-    {
-    }
+        => SoundMusicManager.PlaySound(soundName, delay, volume, isForce);
 
     public static void StartPlayLoopSound(string soundName, float volume, float dalay)
-    {
-    }
+        => SoundMusicManager.StartPlayLoopSound(soundName, volume, dalay);
 
     public static void StopPlayLoopSound(string soundName, float fadeTime)
-    {
-    }
+        => SoundMusicManager.StopPlayLoopSound(soundName, fadeTime);
 
-    private static void SwitchMusic(bool isOn)
-    {
-    }
+    private static void SwitchMusic(bool isOn) => SoundMusicManager.SetOnOffMusic(isOn);
 
-    private static void SwitchSound(bool isOn)
-    {
-    }
+    private static void SwitchSound(bool isOn) => SoundMusicManager.SetOnOffSound(isOn);
 
     private static void SaveWithNotice() => LiveUserData.SaveLocalUserData(0, true);
 
