@@ -1,0 +1,10 @@
+namespace Spirehold.Game.Battle;
+
+/// <summary>Sorting orders of map effects: above every depth-sorted unit (those stay below a few hundred).</summary>
+public static class EffectSorting
+{
+    public const int DeadFx = 20000;
+    public const int StatusFx = 21000;
+    public const int Popup = 22000;
+    public const int HitText = 23000;
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Spirehold.Engine;
+
+namespace Spirehold.Game.Battle;
+
+/// <summary>
+/// Queues the hit texts of one unit (or the turret) so they do not pile up: one every <see cref="gapTime"/>
+/// seconds, faster while many wait (never more than <see cref="gapTime"/> apart).
+/// </summary>
+public sealed class UnitTextFxHolder : Component
+{
+    public float gapTime = 0.3f;
+    public readonly Queue<UnitTextFx> fxQueue = new();
+    public bool isShowing;
+
+    private float untilNext;
+
+    public void ShowFx(UnitTextFx textFx)
+    {
+        fxQueue.Enqueue(textFx);
+        if (!isShowing)
+        {
+            isShowing = true;
+            ShowNext();
+        }
+    }
+
+    /// <summary>Drops every waiting text (the pools take them back on a reset).</summary>
+    public void Clear()
+    {
+        fxQueue.Clear();
+        isShowing = false;
+    }
+
+    protected override void Update()
+    {
+        if (!isShowing) return;
+        untilNext -= Time.deltaTime;
+        if (untilNext > 0f) return;
+        if (fxQueue.Count == 0)
+        {
+            isShowing = false;
+            return;
+        }
+        ShowNext();
+    }
+
+    private void ShowNext()
+    {
+        var fx = fxQueue.Dequeue();
+        fx.transform.SetParent(transform, false);
+        fx.transform.localPosition = Vector3.Zero;
+        fx.transform.localScale = Vector3.One;
+        fx.Show();
+        untilNext = fxQueue.Count == 0 ? gapTime : MathF.Min(1f / fxQueue.Count, gapTime);
+    }
+
+    // The show task belongs to this object: inactive, it stops and what waits is dropped.
+    protected override void OnDisable() => Clear();
+}
