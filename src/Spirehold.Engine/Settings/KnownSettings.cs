@@ -9,9 +9,10 @@ public static class KnownSettings
     // Static fields initialise in textual order: the list must stay above the entries.
     private static readonly List<SettingDefinition> all = [];
 
-    // Built-in values are set with the saves; appsettings.json may override them.
-    public static readonly SettingDefinition SaveKey = Add(SettingDefinition.Text("Save:Key", "", secret: true));
-    public static readonly SettingDefinition SaveIv = Add(SettingDefinition.Text("Save:Iv", "", secret: true));
+    // The save files' cipher: 32 upper-case hexadecimal characters and 16 decimal digits, used as text.
+    // A save reads back only under the values it was written with, so these defaults never change.
+    public static readonly SettingDefinition SaveKey = Add(SettingDefinition.Text("Save:Key", "5E8A3C71F09D4B26A7C1E3958B0D6F42", secret: true));
+    public static readonly SettingDefinition SaveIv = Add(SettingDefinition.Text("Save:Iv", "8301946257380419", secret: true));
 
     public static readonly SettingDefinition BackendMode = Add(SettingDefinition.Choice("Backend:Mode", Settings.BackendMode.InProcess));
     public static readonly SettingDefinition BackendUrl = Add(SettingDefinition.Text("Backend:Url"));
