@@ -52,10 +52,10 @@ public sealed class AppSettings
         Stats = GetBoolean(KnownSettings.HostStats.Key)!.Value;
     }
 
-    /// <summary>Save encryption key; secret, never log it. Empty when not configured.</summary>
+    /// <summary>Save encryption key (32 hexadecimal characters); secret, never log it.</summary>
     public string SaveKey { get; }
 
-    /// <summary>Save encryption IV; secret, never log it. Empty when not configured.</summary>
+    /// <summary>Save encryption IV (16 digits); secret, never log it.</summary>
     public string SaveIv { get; }
 
     public BackendMode BackendMode { get; }

@@ -85,8 +85,8 @@ public sealed class AppSettingsLoaderTests : IDisposable
     {
         var settings = Load();
 
-        Assert.Equal("", settings.SaveKey);
-        Assert.Equal("", settings.SaveIv);
+        Assert.Equal(KnownSettings.SaveKey.DefaultValue, settings.SaveKey);
+        Assert.Equal(KnownSettings.SaveIv.DefaultValue, settings.SaveIv);
         Assert.Equal(BackendMode.InProcess, settings.BackendMode);
         Assert.Null(settings.BackendUrl);
         Assert.Equal(10, settings.BackendTimeoutSeconds);
