@@ -1,0 +1,91 @@
+using System.Numerics;
+using Spirehold.Engine;
+using Spirehold.Game.Foundation;
+
+namespace Spirehold.Game.Battle;
+
+public static partial class MapTemplates
+{
+    public const int WorldCount = 5;
+    /// <summary>Half-size of the ground trigger: bullets that leave it vanish. Wider than the spawn circle.</summary>
+    public const float GroundHalfWidth = 40f;
+    public const float GroundHalfHeight = 46f;
+    public const int GroundSortingOrder = -1000;
+
+    /// <summary>Registers "Map1" … "Map5", the boss video icon and the map's effect templates.</summary>
+    public static void Register()
+    {
+        for (int world = 1; world <= WorldCount; world++)
+        {
+            int w = world;
+            Templates.Register(MapPath(w), root => BuildMap(root, w));
+        }
+        Templates.Register(BossRVIconPath, BuildBossRVIcon);
+        EffectTemplates.Register();
+    }
+
+    private static void BuildMap(GameObject root, int world)
+    {
+        var map = root.AddComponent<Map>();
+        var spawner = root.AddComponent<EnemySpawner>();
+        map.enemySpawner = spawner;
+
+        var ground = new GameObject("Ground") { tag = GroundTag };
+        ground.transform.SetParent(root.transform, false);
+        var groundArt = ground.AddComponent<SpriteRenderer>();
+        groundArt.sprite = MapArt.Ground(world);
+        groundArt.drawMode = SpriteDrawMode.Tiled;
+        groundArt.size = new Vector2(GroundHalfWidth * 2, GroundHalfHeight * 2);
+        groundArt.sortingOrder = GroundSortingOrder;
+        var edge = ground.AddComponent<BoxCollider2D>();
+        edge.isTrigger = true;
+        edge.size = new Vector2(GroundHalfWidth * 2, GroundHalfHeight * 2);
+        map.ground = ground;
+
+        // Extra border art for screens narrower than the reference: frames the wider view.
+        var expand = new GameObject("MapExpand");
+        expand.transform.SetParent(root.transform, false);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var strip = new GameObject(side < 0 ? "Left" : "Right");
+            strip.transform.SetParent(expand.transform, false);
+            strip.transform.localPosition = new Vector3(side * (GroundHalfWidth - 6f), 0, 0);
+            var art = strip.AddComponent<SpriteRenderer>();
+            art.sprite = MapArt.Border(world);
+            art.drawMode = SpriteDrawMode.Tiled;
+            art.size = new Vector2(12f, GroundHalfHeight * 2);
+            art.sortingOrder = GroundSortingOrder + 1;
+        }
+        expand.SetActive(false);
+        map.mapExpand = expand;
+
+        var ring = new GameObject("TurretHolder");
+        ring.transform.SetParent(root.transform, false);
+        var ringArt = ring.AddComponent<SpriteRenderer>();
+        ringArt.sprite = MapArt.Holder();
+        ringArt.sortingOrder = GroundSortingOrder + 2;
+
+        map.mapFxPoolHolder = Holder(root, "MapFxPoolHolder");
+        map.enemyBulletHolder = Holder(root, "EnemyBulletHolder");
+        spawner.poolHolder = Holder(root, "EnemyPoolHolder");
+
+        BuildTurret(root, map);
+    }
+
+    private static GameObject Holder(GameObject root, string name)
+    {
+        var holder = new GameObject(name);
+        holder.transform.SetParent(root.transform, false);
+        return holder;
+    }
+
+    static partial void BuildTurret(GameObject root, Map map);
+
+    private static void BuildBossRVIcon(GameObject root)
+    {
+        root.AddComponent<BossRVIcon>();
+        var art = root.AddComponent<SpriteRenderer>();
+        art.sprite = MapArt.BossVideo();
+        art.sortingOrder = EffectSorting.Popup + 10;
+    }
+}
