@@ -91,7 +91,7 @@ public abstract class BasePopup : Component, IAnimationEventReceiver
     public virtual void Hide()
     {
         UIManager.InstanceOrNull?.HidePopup(this);
-        if (IsAnimatorEnabled) PlayHideAnimation();
+        if (IsAnimatorEnabled) PlayHideAnimationOrComplete();
         else SetState(false, true);
         if (blurFx != null) FadeBlur(BlurSize, 0, deactivateAtEnd: true);
     }
@@ -128,6 +128,12 @@ public abstract class BasePopup : Component, IAnimationEventReceiver
     public int GetSortingOrder() => canvas?.sortingOrder ?? 0;
 
     protected bool IsAnimatorEnabled => animator != null && animator.enabled;
+
+    private void PlayHideAnimationOrComplete()
+    {
+        PlayHideAnimation();
+        if (!UIRootAnimation.HideEndsOnItsOwn(animator!)) OnHideAniComplete();
+    }
 
     // Hosted by the timed-task singleton so the fade-out outlives the popup's own deactivation; a new fade stops the
     // one still running, so a quick show after a hide does not end with the blur switched off.

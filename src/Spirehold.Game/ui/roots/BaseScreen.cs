@@ -69,7 +69,7 @@ public abstract class BaseScreen : Component, IAnimationEventReceiver
     /// <summary>Plays the hide clip, whose end deactivates the screen; without an animator the canvas goes off at once.</summary>
     public virtual void Hide()
     {
-        if (IsAnimatorEnabled) PlayHideAnimation();
+        if (IsAnimatorEnabled) PlayHideAnimationOrComplete();
         else SetState(false, true);
     }
 
@@ -95,6 +95,12 @@ public abstract class BaseScreen : Component, IAnimationEventReceiver
     public bool IsInputEnabled => raycaster != null && raycaster.enabled;
 
     protected bool IsAnimatorEnabled => animator != null && animator.enabled;
+
+    private void PlayHideAnimationOrComplete()
+    {
+        PlayHideAnimation();
+        if (!UIRootAnimation.HideEndsOnItsOwn(animator!)) OnHideAniComplete();
+    }
 
     void IAnimationEventReceiver.OnAnimationEvent(string functionName)
     {

@@ -65,7 +65,7 @@ public abstract class BaseUIPanel : Component, IAnimationEventReceiver
 
     public virtual void Hide()
     {
-        if (IsAnimatorEnabled) PlayHideAnimation();
+        if (IsAnimatorEnabled) PlayHideAnimationOrComplete();
         else SetState(false);
     }
 
@@ -80,6 +80,12 @@ public abstract class BaseUIPanel : Component, IAnimationEventReceiver
     }
 
     protected bool IsAnimatorEnabled => animator != null && animator.enabled;
+
+    private void PlayHideAnimationOrComplete()
+    {
+        PlayHideAnimation();
+        if (!UIRootAnimation.HideEndsOnItsOwn(animator!)) OnHideAniComplete();
+    }
 
     void IAnimationEventReceiver.OnAnimationEvent(string functionName)
     {
