@@ -1,0 +1,60 @@
+using System.Numerics;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
+
+namespace Spirehold.Game.UI;
+
+public sealed partial class TopResourceBar
+{
+    public const string CoinName = "Coin", GoldName = "Gold", GemName = "Gem", CrystalName = "Crystal", StoreName = "StoreButton";
+
+    private static AnimatorController? coinController;
+
+    /// <summary>The coin counter fades in for the battle screen and out for the others.</summary>
+    private static AnimatorController CoinController
+    {
+        get
+        {
+            if (coinController != null) return coinController;
+            _ = UIAnimations.RootFade; // registers the canvas-group alpha the clips fade
+            var c = new AnimatorController("CoinCounter").AddBool(ShowCoinParameter);
+            c.AddState("Hidden", new AnimationClip("CoinCounter.Hide").FadeTo(0, UIStyle.ShowHideSeconds));
+            c.AddState("Shown", new AnimationClip("CoinCounter.Show").FadeTo(1, UIStyle.ShowHideSeconds));
+            c.AddTransition("Hidden", "Shown").WhenBool(ShowCoinParameter, true);
+            c.AddTransition("Shown", "Hidden").WhenBool(ShowCoinParameter, false);
+            return coinController = c;
+        }
+    }
+
+    public static void RegisterTemplate()
+        => Templates.Register(UIRootCatalog.PanelPath(nameof(TopResourceBar)), Build, rectTransformRoot: true);
+
+    private static void Build(GameObject root)
+    {
+        UITemplate.PanelRoot(root, UIRootCatalog.PanelSortingOrderOf(nameof(TopResourceBar)));
+        var strip = UITemplate.Node("Strip", root.transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -HudLayout.TopBarHeight), Vector2.Zero);
+        UITemplate.Image(strip, UIStyle.Slate.WithAlpha(0.92f));
+
+        var coin = HudLayout.Counter(strip, CoinName, "ICON_COIN", UIStyle.Yellow, -415);
+        coin.Root.gameObject.AddComponent<CanvasGroup>().alpha = 0;
+        var coinAnimator = coin.Root.gameObject.AddComponent<Animator>();
+        coinAnimator.controller = CoinController;
+        var gold = HudLayout.Counter(strip, GoldName, "ICON_GOLD", UIStyle.Yellow, -185);
+        var gem = HudLayout.Counter(strip, GemName, "ICON_GEM", UIStyle.Red, 45);
+        var crystal = HudLayout.Counter(strip, CrystalName, "ICON_CRYSTAL", UIStyle.Teal, 275);
+        var store = UITemplate.Button(strip, StoreName, "+", UIStyle.Green, new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(96, 96), UIStyle.GreenButtonSprite);
+        store.gameObject.AddComponent<TouchFeedBack>();
+
+        var bar = root.AddComponent<TopResourceBar>();
+        bar.IsEnableRaycast = true;
+        bar.coinQuantityTx = coin.Label;
+        bar.goldQuantityTx = gold.Label;
+        bar.gemQuantityTx = gem.Label;
+        bar.crystalQuantityTx = crystal.Label;
+        bar.goldIconRec = gold.Icon;
+        bar.gemIconRec = gem.Icon;
+        bar.crystalIconRec = crystal.Icon;
+        bar.goToStoreBt = store;
+        bar.coinAnimator = coinAnimator;
+    }
+}
