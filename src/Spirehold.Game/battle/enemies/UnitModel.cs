@@ -15,6 +15,7 @@ public enum MODEL_STATE
 /// </summary>
 public abstract class UnitModel : Component
 {
+    public YSortingOrderCommon? ySortingOrder;
     public MODEL_STATE state;
     public bool isSlow;
     public bool isInvisible;
@@ -39,9 +40,9 @@ public abstract class UnitModel : Component
 
     public virtual void SetInvisilbe(bool isInvisible) => this.isInvisible = isInvisible;
 
-    public virtual void StartCheckYOrder() { }
+    public virtual void StartCheckYOrder() => ySortingOrder?.StartCheck();
 
-    public virtual void EndCheckYOrder() { }
+    public virtual void EndCheckYOrder() => ySortingOrder?.EndCheck();
 
     public virtual float GetAniTime(string aniName) => 0f;
 }
