@@ -209,6 +209,29 @@ public sealed class ScreenAndBackKeyTests : UITestScene
         Assert.Equal(1, rewards);
     }
 
+    [Fact]
+    public void WithTheCommonRootsTheGateShowsTheNotReadyToastAndTheCoinCounterFollowsTheBattleScreen()
+    {
+        CommonRootTemplates.Register();
+        BuildUI();
+        int actions = 0;
+
+        manager.ShowVideoAds(() => actions++, () => actions++);
+
+        var alert = AlertMessagePopup.Instance;
+        Assert.Same(alert, Assert.Single(manager.popupStack));
+        Assert.Equal(Localization.GetString(UIManager.VideoNotReadyKey), alert.msgTx.text);
+        Assert.Equal(0, actions);
+        host.Run(UIManager.AlertSeconds + 0.3f);
+        Assert.Empty(manager.popupStack);
+
+        var coins = TopResourceBar.Instance.coinAnimator!;
+        ScreenRoot("GamePlayScreen").Show();
+        Assert.True(coins.GetBool(TopResourceBar.ShowCoinParameter));
+        ScreenRoot("HomeScreen").Show();
+        Assert.False(coins.GetBool(TopResourceBar.ShowCoinParameter));
+    }
+
     private List<GameObject> GameObjectsNamed(string name)
     {
         var found = new List<GameObject>();

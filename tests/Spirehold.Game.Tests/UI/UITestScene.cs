@@ -61,8 +61,12 @@ public abstract class UITestScene : IDisposable
         LiveUserData.Reset();
     }
 
+    /// <summary>Puts back what a test class changed beyond the UI statics.</summary>
+    protected virtual void CleanUp() { }
+
     public void Dispose()
     {
+        CleanUp();
         Debug.RemoveSink(Capture);
         ResetStatics();
         GC.SuppressFinalize(this);
