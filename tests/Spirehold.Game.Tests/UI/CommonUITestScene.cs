@@ -21,6 +21,8 @@ public abstract class CommonUITestScene : UITestScene
         LiveUserData.userData.settingData.languageIndex = LocalizationLanguages.English;
         LiveUserData.saveLocalUserData = (_, notice) => saves.Add(notice);
         GamePlayResourceManager.observerList.Clear();
+        DataManager.userDataChangeListeners.Clear();
+        SourceConfigManager.forcedUpdatePrompt = null;
     }
 
     protected UIManager Build()

@@ -1,5 +1,6 @@
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
+using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
 using Spirehold.Game.UI;
 
@@ -100,5 +101,30 @@ public sealed class ConfirmPopupTests : CommonUITestScene
 
         Assert.Contains(dialog, manager.popupStack);
         Assert.Equal("Still offline", dialog.contentTx.text);
+    }
+
+    [Fact]
+    public void TheForcedUpdatePromptIsAnOkOnlyDialogThatStaysOpen()
+    {
+        ConfirmForcedUpdatePrompt.Install();
+        try
+        {
+            int storeVisits = 0;
+            SourceConfigManager.forcedUpdatePrompt!.Show(SourceConfigManager.NewVersionTitleKey, SourceConfigManager.NewVersionTextKey, () => storeVisits++);
+            Settle();
+
+            Assert.Equal(Localization.GetString("CONFIRM_NEW_VERSION_TITLE"), dialog.titleTx.text);
+            Assert.Equal(Localization.GetString("CONFIRM_NEW_VERSION"), dialog.contentTx.text);
+            host.PressKey(KeyCode.Escape);
+            Assert.True(host.Click(CancelPath));
+            Assert.True(host.Click(OkPath));
+            Assert.True(host.Click(OkPath));
+            Assert.Equal(2, storeVisits);
+            Assert.Contains(dialog, manager.popupStack);
+        }
+        finally
+        {
+            SourceConfigManager.forcedUpdatePrompt = null;
+        }
     }
 }

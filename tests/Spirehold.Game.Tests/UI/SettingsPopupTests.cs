@@ -163,11 +163,13 @@ public sealed class SettingsPopupTests : CommonUITestScene
     }
 
     [Theory]
-    [InlineData(false, "Config version 0")]
-    [InlineData(true, "AWS Test: 0")]
-    public void TheBattleSettingsNameTheTestConfiguration(bool isCdnTest, string expected)
+    [InlineData(CONFIG_SOURCE.CDN, CONFIG_TYPE.TEST, "AWS Test: 0")]
+    [InlineData(CONFIG_SOURCE.CDN, CONFIG_TYPE.CURRENT, "Config version 0")]
+    [InlineData(CONFIG_SOURCE.PLAYFAB, CONFIG_TYPE.TEST, "Config version 0")]
+    [InlineData(CONFIG_SOURCE.LOCAL, CONFIG_TYPE.CURRENT, "Config version 0")]
+    public void TheBattleSettingsNameTheTestConfigurationFromTheCdn(CONFIG_SOURCE source, CONFIG_TYPE type, string expected)
     {
-        UISeams.configSource = new StandInConfigSourceInfo { isCdnTestConfig = isCdnTest };
+        UISeams.configSource = new StandInConfigSourceInfo { configSource = source, configType = type };
         var popup = SettingInSidePopup.Instance;
         popup.Show();
         Assert.Equal(expected, popup.verTx.text);

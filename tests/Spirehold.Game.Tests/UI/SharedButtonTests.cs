@@ -13,14 +13,13 @@ public sealed class SharedButtonTests : UIWidgetFixture
     private readonly Sprite activeSprite = MakeSprite("Active");
     private readonly Sprite inactiveSprite = MakeSprite("Inactive");
     private readonly StandInAdsReadiness ads = new();
-    private readonly StandInUserDataNotices notices = new();
     private readonly StandInTutorialState tutorial = new();
 
     public SharedButtonTests()
     {
         UISeams.Reset();
         UISeams.ads = ads;
-        UISeams.userDataNotices = notices;
+        DataManager.userDataChangeListeners.Clear();
         UISeams.tutorial = tutorial;
         LoadUserData();
         LiveUserData.userData.settingData.languageIndex = LocalizationLanguages.English;
@@ -30,6 +29,7 @@ public sealed class SharedButtonTests : UIWidgetFixture
     public override void Dispose()
     {
         UISeams.Reset();
+        DataManager.userDataChangeListeners.Clear();
         base.Dispose();
     }
 
@@ -113,7 +113,7 @@ public sealed class SharedButtonTests : UIWidgetFixture
 
         LiveUserData.userData.IsRemoveAds = true;
         Assert.Equal(VIDEO_BT_STATE.ACTIVE, button.state);
-        notices.Notify();
+        DataManager.NotiUserDataChange();
         Assert.Equal(VIDEO_BT_STATE.REMOVE_ADS, button.state);
         Assert.Equal(VIDEO_BT_STATE.DISABLE, disabled.state);
 
@@ -130,7 +130,7 @@ public sealed class SharedButtonTests : UIWidgetFixture
         ads.SetReady(true);
 
         button.Active(() => { });
-        notices.Notify();
+        DataManager.NotiUserDataChange();
 
         Assert.Equal(VIDEO_BT_STATE.ACTIVE, button.state);
         Assert.Equal(Brown("WATCH"), caption.text);
@@ -177,13 +177,13 @@ public sealed class SharedButtonTests : UIWidgetFixture
         var (button, _) = NewVideoButton();
         button.Active(() => { });
         Assert.Contains(button, ads.registered);
-        Assert.Contains(button, notices.registered);
+        Assert.Contains(button, DataManager.userDataChangeListeners);
 
         Component.Destroy(button.gameObject);
         host.Step();
 
         Assert.DoesNotContain(button, ads.registered);
-        Assert.DoesNotContain(button, notices.registered);
+        Assert.DoesNotContain(button, DataManager.userDataChangeListeners);
     }
 
     // --- price button -------------------------------------------------------------------------

@@ -57,7 +57,7 @@ public sealed class VideoButton : Component, AdsStatusObserver, UserDataChangeOb
         if (!followsUserData)
         {
             followsUserData = true;
-            UISeams.userDataNotices.AddObserver(this);
+            DataManager.AddUserDataChangeListener(this);
         }
         if (IsFreeClaim) BecomeFreeClaim();
     }
@@ -150,7 +150,7 @@ public sealed class VideoButton : Component, AdsStatusObserver, UserDataChangeOb
     protected override void OnDestroy()
     {
         FollowAds(false);
-        if (followsUserData) UISeams.userDataNotices.RemoveObserver(this);
+        if (followsUserData) DataManager.RemoveUserDataChangeListener(this);
         followsUserData = false;
     }
 }

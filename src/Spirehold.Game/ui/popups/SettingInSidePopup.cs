@@ -31,7 +31,8 @@ public sealed partial class SettingInSidePopup : PopupSingleton<SettingInSidePop
     public override void Show()
     {
         base.Show();
-        verTx.text = UISeams.configSource.isCdnTestConfig
+        var source = UISeams.configSource;
+        verTx.text = source.configSource == CONFIG_SOURCE.CDN && source.configType == CONFIG_TYPE.TEST
             ? TestConfigPrefix + ConfigDocuments.gameConfig.ConfigVer.ToString(CultureInfo.InvariantCulture)
             : SettingToggles.ConfigVersionText();
         var settings = SettingToggles.Current;

@@ -1,11 +1,15 @@
+using Spirehold.Game.Data;
+
 namespace Spirehold.Game.UI;
 
 /// <summary>
-/// Whether the game controller loads the test configuration from the CDN (the battle settings then name the test
-/// set and its version). The controller installs itself in <see cref="UISeams.configSource"/>; until then
+/// The configuration source and type the game controller runs with (the battle settings name the test set from the
+/// CDN). The controller installs itself in <see cref="UISeams.configSource"/>; until then
 /// <see cref="StandInConfigSourceInfo"/> answers.
 /// </summary>
 public interface IConfigSourceInfo
 {
-    bool isCdnTestConfig { get; }
+    CONFIG_SOURCE configSource { get; }
+
+    CONFIG_TYPE configType { get; }
 }

@@ -7,7 +7,6 @@ namespace Spirehold.Game.UI;
 public static class UISeams
 {
     public static IAdsReadiness ads = new StandInAdsReadiness();
-    public static IUserDataNotices userDataNotices = new StandInUserDataNotices();
     public static ITutorialState tutorial = new StandInTutorialState();
     public static IGameSpending spending = new StandInGameSpending();
     public static IBattleCoinCounter battleCoins = new StandInBattleCoinCounter();
@@ -19,7 +18,6 @@ public static class UISeams
     public static void Reset()
     {
         ads = new StandInAdsReadiness();
-        userDataNotices = new StandInUserDataNotices();
         tutorial = new StandInTutorialState();
         spending = new StandInGameSpending();
         battleCoins = new StandInBattleCoinCounter();
