@@ -59,17 +59,22 @@ public sealed class InputManager : MonoSingleton<InputManager>
     {
         if (!IsActive) return;
         if (InputKeyboard) PollKeys();
-        if (InputMouse && !IsPointerOverUI(Input.mousePosition))
+        if (InputMouse)
         {
-            if (Input.GetMouseButtonDown(0)) PublishEvent(new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_DOWN));
-            if (Input.GetMouseButtonUp(0)) PublishEvent(new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_UP));
+            // Only the frames of a press or a release ask the UI whether the pointer is over it.
+            bool down = Input.GetMouseButtonDown(0), up = Input.GetMouseButtonUp(0);
+            if ((down || up) && !IsPointerOverUI(Input.mousePosition))
+            {
+                if (down) PublishEvent(new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_DOWN));
+                if (up) PublishEvent(new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_UP));
+            }
         }
         if (InputTouch && Input.touchCount > 0)
         {
             var touch = Input.GetTouch(0);
+            if (touch.phase is not (TouchPhase.Began or TouchPhase.Ended)) return;
             if (IsPointerOverUI(new System.Numerics.Vector3(touch.position, 0))) return;
-            if (touch.phase == TouchPhase.Began) PublishEvent(new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_DOWN));
-            else if (touch.phase == TouchPhase.Ended) PublishEvent(new InputEventArgs(INPUT_EVENT_TYPE.TOUCH_UP));
+            PublishEvent(new InputEventArgs(touch.phase == TouchPhase.Began ? INPUT_EVENT_TYPE.TOUCH_DOWN : INPUT_EVENT_TYPE.TOUCH_UP));
         }
     }
 
