@@ -18,7 +18,6 @@ public static class EffectTemplates
         Templates.Register(MapTemplates.ResourceBonusMapPath, root => BuildPopup(root, bonus: true));
         Templates.Register(MapTemplates.StunFxPath, root => BuildMarker(root, MapArt.Stun(), new Vector3(0, 1.4f, 0)));
         Templates.Register(MapTemplates.RageFxPath, root => BuildMarker(root, MapArt.Rage(), Vector3.Zero));
-        Templates.Register(MapTemplates.RevivalFxPath, BuildRevival);
     }
 
     private static void BuildUnitTextFx(GameObject root)
@@ -111,22 +110,5 @@ public static class EffectTemplates
         var renderer = art.AddComponent<SpriteRenderer>();
         renderer.sprite = sprite;
         renderer.sortingOrder = EffectSorting.StatusFx;
-    }
-
-    private static void BuildRevival(GameObject root)
-    {
-        var renderer = root.AddComponent<SpriteRenderer>();
-        renderer.sprite = MapArt.Revival();
-        renderer.sortingOrder = EffectSorting.StatusFx;
-        var emitter = root.AddComponent<ParticleEmitter>();
-        emitter.sprite = MapArt.Dot();
-        emitter.loop = false;
-        emitter.duration = 0.4f;
-        emitter.emissionRate = 80f;
-        emitter.maxParticles = 32;
-        emitter.startSpeed = 9f;
-        emitter.spreadDegrees = 360f;
-        emitter.startColor = Spirehold.Game.Foundation.ArtPalette.Green;
-        emitter.sortingOrder = EffectSorting.StatusFx + 1;
     }
 }

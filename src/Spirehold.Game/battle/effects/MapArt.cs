@@ -49,13 +49,6 @@ public static class MapArt
         c.StrokeCircle(p, 22, 2, ArtPalette.Orange.WithAlpha(0.9f));
     });
 
-    public static Sprite Revival() => Get("FxRevival", 96, 96, c =>
-    {
-        var p = new Vector2(48, 48);
-        c.FillRadialGradient(p, 47, ArtPalette.Green.WithAlpha(0f), ArtPalette.Green.WithAlpha(0.5f));
-        c.StrokeCircle(p, 45, 3, ArtPalette.Lighter(ArtPalette.Green, 0.4f));
-    });
-
     public static Sprite BossVideo() => Get("BossVideoIcon", 48, 48, c =>
     {
         var p = new Vector2(24, 24);

@@ -20,8 +20,9 @@ public sealed class UnitTextFxHolder : Component
         fxQueue.Enqueue(textFx);
         if (!isShowing)
         {
+            // The first text shows on the next frame, so texts queued together count as one queue from the start.
             isShowing = true;
-            ShowNext();
+            untilNext = 0f;
         }
     }
 

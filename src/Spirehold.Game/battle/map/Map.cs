@@ -4,6 +4,7 @@ using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
 
 namespace Spirehold.Game.Battle;
 
@@ -12,7 +13,7 @@ namespace Spirehold.Game.Battle;
 /// reports to, and the one publisher of the map channel. Delays the map starts are its own tasks: a reset or the
 /// map's destruction cancels them, so nothing of one battle runs in the next.
 /// </summary>
-public sealed partial class Map : MapBase
+public sealed class Map : MapBase
 {
     public const string CompleteWaveLog = "Complete Wave: ";
     public const string CoinGoldAppearSound = "CoinGoldAppear";
@@ -20,6 +21,7 @@ public sealed partial class Map : MapBase
     public const float BossRVPullIn = 0.4f;
 
     public EnemySpawner enemySpawner = null!;
+    public Turret turret = null!;
     public GameObject? ground;
     public IFreeMapGift? freeMapGift;
     public GameObject mapFxPoolHolder = null!;
@@ -35,6 +37,8 @@ public sealed partial class Map : MapBase
     public readonly ObjectPool<DeadFxOmi> deadFxOmiPool = new();
     public readonly ObjectPool<ResourceMap> resourceMapPool = new();
     public readonly ObjectPool<ResourceBonusMap> resourceBonusMapPool = new();
+    public readonly ObjectPool<Bomb> bombPool = new();
+    public readonly ObjectPool<Satellite> satellitePool = new();
 
     public BossRVIcon? bossRVIcon;
     public bool isShowingBossRV;
@@ -42,6 +46,7 @@ public sealed partial class Map : MapBase
     // Waves already reported cleared in this battle: a wave ends once.
     private readonly HashSet<int> clearedWaves = new();
     private readonly List<Coroutine> ownedTasks = new();
+    private readonly List<EnemyBaseUnit> unitScratch = new();
     private Action? onBossReward;
     private Action? onBossSkip;
 
@@ -64,7 +69,7 @@ public sealed partial class Map : MapBase
         base.Init();
         onBossReward ??= OnBossVideoReward;
         onBossSkip ??= OnBossVideoSkip;
-        InitTurret();
+        turret.Init(this);
         enemySpawner.Init(this);
 
         var fxHolder = mapFxPoolHolder.transform;
@@ -76,7 +81,8 @@ public sealed partial class Map : MapBase
         deadFxOmiPool.InitPool(Templates.GetRequired(MapTemplates.DeadFxOmiPath), fxHolder);
         resourceMapPool.InitPool(Templates.GetRequired(MapTemplates.ResourceMapPath), fxHolder);
         resourceBonusMapPool.InitPool(Templates.GetRequired(MapTemplates.ResourceBonusMapPath), fxHolder);
-        InitWeaponPools(fxHolder);
+        bombPool.InitPool(Templates.GetRequired(MapTemplates.BombPath), fxHolder);
+        satellitePool.InitPool(Templates.GetRequired(MapTemplates.SatellitePath), fxHolder);
 
         mapExpand?.SetActive(GamePlayCameraController.InstanceOrNull?.isExpand == true);
 
@@ -92,7 +98,7 @@ public sealed partial class Map : MapBase
         clearedWaves.Clear();
         isShowingBossRV = false;
         bossRVIcon?.Hide();
-        ResetTurret();
+        turret.Reset();
         enemySpawner.Reset();
         enemyBulletPool.RecallAll();
         unitTextFxPool.RecallAll();
@@ -101,7 +107,8 @@ public sealed partial class Map : MapBase
         deadFxOmiPool.RecallAll();
         resourceMapPool.RecallAll();
         resourceBonusMapPool.RecallAll();
-        RecallWeapons();
+        bombPool.RecallAll();
+        satellitePool.RecallAll();
         // Rage markers ride on their units; they go back with them, and a reset takes back any left over.
         rageFxPool.RecallAll();
     }
@@ -109,7 +116,8 @@ public sealed partial class Map : MapBase
     public override void StartMap(GameConfig config, GamePlayData gameData)
     {
         base.StartMap(config, gameData);
-        ActivateTurret();
+        turret.Active();
+        GamePlayUtil.CalculateTurretResource();
         var world = config.WorldsConfig[ConfigHelper.Key(ConfigHelper.WORLD_PREFIX, gameData.world)];
         enemySpawner.SetInfo(world, gameData.curWave);
         enemySpawner.StartSpawn();
@@ -156,7 +164,7 @@ public sealed partial class Map : MapBase
     public void RemoveUnit(EnemyBaseUnit unit)
     {
         listUnitOnMap.Remove(unit);
-        StopTracking(unit);
+        turret.RemoveTrackUnit(unit);
         enemySpawner.EnemyDead(unit);
     }
 
@@ -202,6 +210,20 @@ public sealed partial class Map : MapBase
     public void StopAll()
     {
         for (int i = 0; i < listUnitOnMap.Count; i++) listUnitOnMap[i].Stop();
+    }
+
+    /// <summary>Revival: bosses are pushed back, every other unit dies.</summary>
+    public void ForceDeadAll()
+    {
+        unitScratch.Clear();
+        unitScratch.AddRange(listUnitOnMap);
+        for (int i = 0; i < unitScratch.Count; i++)
+        {
+            var unit = unitScratch[i];
+            if (unit.isBoss) unit.GetRevivalFromTurret();
+            else unit.ForceDead();
+        }
+        unitScratch.Clear();
     }
 
 
@@ -257,13 +279,14 @@ public sealed partial class Map : MapBase
                 freeMapGift?.MoveOut();
                 break;
             case MAP_CONTROL_EVENT.REVIVAL:
-                ReviveBattle();
+                ForceDeadAll();
+                turret.Revival();
                 break;
             case MAP_CONTROL_EVENT.GAME_OVER:
                 bool isForce = paramList.Length > 0 && paramList[0] is bool b && b;
                 enemySpawner.SetPause(true);
                 StopAll();
-                GameOverTurret(isForce);
+                turret.GameOver(isForce);
                 freeMapGift?.Stop();
                 break;
         }
@@ -295,6 +318,10 @@ public sealed partial class Map : MapBase
 
     public ResourceMap GetResourceMapFromPool() => resourceMapPool.GetObject(transform);
 
+    public Bomb GetBombFromPool() => bombPool.GetObject(transform);
+
+    public Satellite GetSatelliteFromPool() => satellitePool.GetObject(transform);
+
     public void RecallStunFx(GameObject obj) => stunFxPool.BackToPool(obj);
 
     public void RecallRageFx(GameObject obj) => rageFxPool.BackToPool(obj);
@@ -304,6 +331,14 @@ public sealed partial class Map : MapBase
     public void RecallDeadFxOmi(DeadFxOmi fx) => deadFxOmiPool.BackToPool(fx);
 
     public void RecallObject(ResourceMap fx) => resourceMapPool.BackToPool(fx);
+
+    public void RecallbBomb(Bomb bomb) => bombPool.BackToPool(bomb);
+
+    public void RecallbSatellite(Satellite satellite) => satellitePool.BackToPool(satellite);
+
+    public void BombExplode() => turret.BomExplode();
+
+    public void SatelliteExplode() => turret.SatelliteExplode();
 
     // --- boss video offer and free-gift targets -------------------------------------------------
 
@@ -343,7 +378,7 @@ public sealed partial class Map : MapBase
         float x = centre.X - size.X / 2 + RandomUtil.Source.NextSingle() * size.X;
         float y = centre.Y - size.Y / 2 + RandomUtil.Source.NextSingle() * size.Y;
         var point = new Vector2(x, y);
-        var turretPos = TurretPosition();
+        var turretPos = turret.transform.position;
         float fromCur = Vector2.Distance(point, curPos);
         if (fromCur > 10f && fromCur < 30f && Vector2.Distance(point, new Vector2(turretPos.X, turretPos.Y)) > 15f)
         {
@@ -352,31 +387,4 @@ public sealed partial class Map : MapBase
         }
         return Vector2.Zero;
     }
-
-    // --- the turret and its weapons (their side lives with the turret's part of the map) --------
-
-    partial void InitTurret();
-
-    partial void InitWeaponPools(Transform fxHolder);
-
-    partial void ResetTurret();
-
-    partial void RecallWeapons();
-
-    partial void ActivateTurret();
-
-    partial void StopTracking(EnemyBaseUnit unit);
-
-    partial void ReviveBattle();
-
-    partial void GameOverTurret(bool isForce);
-
-    private Vector3 TurretPosition()
-    {
-        var position = transform.position;
-        TurretPositionOf(ref position);
-        return position;
-    }
-
-    partial void TurretPositionOf(ref Vector3 position);
 }

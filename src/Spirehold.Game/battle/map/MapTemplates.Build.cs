@@ -12,7 +12,7 @@ public static partial class MapTemplates
     public const float GroundHalfHeight = 46f;
     public const int GroundSortingOrder = -1000;
 
-    /// <summary>Registers "Map1" … "Map5", the boss video icon and the map's effect templates.</summary>
+    /// <summary>Registers "Map1" … "Map5" with what they hold and hand out: the turret and its weapons, the boss video icon, the effects.</summary>
     public static void Register()
     {
         for (int world = 1; world <= WorldCount; world++)
@@ -22,6 +22,8 @@ public static partial class MapTemplates
         }
         Templates.Register(BossRVIconPath, BuildBossRVIcon);
         EffectTemplates.Register();
+        TurretTemplate.Register();
+        WeaponTemplates.Register();
     }
 
     private static void BuildMap(GameObject root, int world)
@@ -69,7 +71,7 @@ public static partial class MapTemplates
         map.enemyBulletHolder = Holder(root, "EnemyBulletHolder");
         spawner.poolHolder = Holder(root, "EnemyPoolHolder");
 
-        BuildTurret(root, map);
+        map.turret = TurretTemplate.Build(root);
     }
 
     private static GameObject Holder(GameObject root, string name)
@@ -78,8 +80,6 @@ public static partial class MapTemplates
         holder.transform.SetParent(root.transform, false);
         return holder;
     }
-
-    static partial void BuildTurret(GameObject root, Map map);
 
     private static void BuildBossRVIcon(GameObject root)
     {

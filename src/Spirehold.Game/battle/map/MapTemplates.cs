@@ -8,7 +8,6 @@ public static partial class MapTemplates
     public const string UnitTextFxPath = "UnitTextFx";
     public const string StunFxPath = "Fx_Stun";
     public const string RageFxPath = "Fx_Rage";
-    public const string RevivalFxPath = "Revival";
     public const string DeadFxPath = "DeadFx";
     public const string DeadFxOmiPath = "DeadFxOmi";
     public const string ResourceMapPath = "ResourceMap";

@@ -4,6 +4,7 @@ using System.Text;
 using Spirehold.Engine;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
 
 namespace Spirehold.Game.Battle;
 
@@ -13,7 +14,7 @@ namespace Spirehold.Game.Battle;
 /// the wave cleared. Past the last configured wave it loops over the world's last waves with the wave number
 /// still rising. One unit pool per enemy code.
 /// </summary>
-public sealed partial class EnemySpawner : Component
+public sealed class EnemySpawner : Component
 {
     public const string WaveDebugPrefix = "Wave ";
     public const string TurnDebugPrefix = " Turn ";
@@ -162,9 +163,7 @@ public sealed partial class EnemySpawner : Component
             count++;
             float interval = turn.minInterval + RandomUtil.Source.NextSingle() * (turn.maxInterval - turn.minInterval);
             if (count >= totalUnit) break;
-            float fast = 0f, slow = 0f;
-            ReadSpawnCards(ref fast, ref slow);
-            wait.seconds = SpawnWait(interval, fast, slow);
+            wait.seconds = SpawnWait(interval, GamePlayUtil.cardSpawnFast, GamePlayUtil.cardSpawnSlow);
             yield return wait;
         }
 
@@ -192,7 +191,7 @@ public sealed partial class EnemySpawner : Component
 
         var unit = pool.GetObject(null);
         unit.isBoss = ConfigHelper.IsBoss(code);
-        PrepareUnit(unit, code, enemyConfig);
+        unit.SetInfo(code, map, enemyConfig, currentWave);
         unit.isExtraUnit = extra;
         unit.transform.SetParent(map.transform, true);
         if (extra)
@@ -206,7 +205,7 @@ public sealed partial class EnemySpawner : Component
             unit.transform.localPosition = new Vector3(p.X, p.Y, 0);
         }
         map.AddUnit(unit);
-        StartUnit(unit);
+        unit.StartMove(map.turret);
         SpawnedCount++;
         return unit;
     }
@@ -219,10 +218,4 @@ public sealed partial class EnemySpawner : Component
         foreach (var entry in turn.listUnit) debugText.Append(entry.Key).Append('(').Append(entry.Value).Append(") | ");
         return debugText.ToString();
     }
-
-    partial void PrepareUnit(EnemyBaseUnit unit, string code, EnemyConfig enemyConfig);
-
-    partial void StartUnit(EnemyBaseUnit unit);
-
-    partial void ReadSpawnCards(ref float cardSpawnFast, ref float cardSpawnSlow);
 }
