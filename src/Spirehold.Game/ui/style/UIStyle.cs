@@ -40,6 +40,8 @@ public static class UIStyle
     public const float FrameWidth = 900f;
     public const float FrameHeight = 760f;
     public const float TitleHeight = 120f;
+    /// <summary>How far the title bar sits inside the frame's rounded border.</summary>
+    public const float FrameEdge = 14f;
     public const float Padding = 40f;
     public const float ButtonWidth = 340f;
     public const float ButtonHeight = 130f;

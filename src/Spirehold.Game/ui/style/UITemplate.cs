@@ -56,7 +56,8 @@ public static class UITemplate
     /// <summary>
     /// The popup frame: a dimming backdrop over the whole view that takes the pointer (so nothing below is clicked),
     /// an optional blur below it (inactive until the popup fades it in), the centred frame box named "Frame" with a
-    /// title bar, a body area, a bottom button row and an optional close button at the top-right corner.
+    /// title bar inset by <see cref="UIStyle.FrameEdge"/>, a body area, a bottom button row and an optional close button
+    /// on the top-right corner.
     /// </summary>
     public static PopupFrame Frame(GameObject root, string title, Vector2 size, bool withCloseButton = true, bool withBlur = false)
     {
@@ -76,14 +77,16 @@ public static class UITemplate
         var frame = Box(UIAnimations.FrameName, t, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Painted(frame, UIStyle.FrameSprite, UIStyle.FrameFill, raycastTarget: true);
 
-        var titleBar = Node(TitleBarName, frame, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -UIStyle.TitleHeight), Vector2.Zero);
-        Image(titleBar, UIStyle.TitleBar);
+        const float edge = UIStyle.FrameEdge;
+        var titleBar = Node(TitleBarName, frame, new Vector2(0, 1), new Vector2(1, 1),
+            new Vector2(edge, -(UIStyle.TitleHeight + edge)), new Vector2(-edge, -edge));
+        Painted(titleBar, UIStyle.BlueButtonSprite, UIStyle.TitleBar);
         var titleTx = Label(Stretch(TitleName, titleBar, 16), title, UIStyle.TitleFontSize, UIStyle.TitleText, TextAnchor.MiddleCenter, FontVariant.BOLD);
         titleTx.wrapping = false;
 
         var body = Node(BodyName, frame, Vector2.Zero, Vector2.One,
             new Vector2(UIStyle.Padding, UIStyle.ButtonHeight + 2 * UIStyle.Padding),
-            new Vector2(-UIStyle.Padding, -(UIStyle.TitleHeight + UIStyle.Padding)));
+            new Vector2(-UIStyle.Padding, -(UIStyle.TitleHeight + edge + UIStyle.Padding)));
         var buttons = Node(ButtonsName, frame, Vector2.Zero, new Vector2(1, 0),
             new Vector2(UIStyle.Padding, UIStyle.Padding), new Vector2(-UIStyle.Padding, UIStyle.Padding + UIStyle.ButtonHeight));
 
@@ -91,7 +94,8 @@ public static class UITemplate
         if (withCloseButton)
         {
             var s = UIStyle.CloseButtonSize;
-            close = Button(frame, CloseButtonName, "X", UIStyle.DangerButton, new Vector2(1, 1), new Vector2(-s * 0.25f, -s * 0.25f),
+            // On the frame's top-right corner, a little outside it.
+            close = Button(frame, CloseButtonName, "X", UIStyle.DangerButton, new Vector2(1, 1), new Vector2(s * 0.3f, s * 0.3f),
                 new Vector2(s, s), UIStyle.RedButtonSprite);
         }
         return new PopupFrame(frame, titleTx, body, buttons, close, blur);
