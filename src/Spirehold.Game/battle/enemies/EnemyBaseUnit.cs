@@ -302,6 +302,7 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
         attackRecallTimer.isRunning = false;
         attackAniTimer.isRunning = false;
         SetShow(false);
+        SetStunFx(false);
         DeactivateEffectsAndSkills();
 
         var currentMap = map;
@@ -392,6 +393,7 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
         return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
     }
 
+    /// <summary>A sound-only map event (a fresh record: subscribers may keep it).</summary>
     protected void Publish(MapEventType type, string soundId)
     {
         map?.PublishEvent(new MapEventArgs(type).AddSoundInfo(soundId, 0f, 1f));
