@@ -97,6 +97,7 @@ public sealed class Bullet : Component, ObjectPoolBehavior<Bullet>
         var here = transform.position;
         flyDistance += Vector3.Distance(startPoint, here);
         startPoint = here;
+        unit.GetHitByBullet(this, onCatchTarget);
         CheckBounce(unit);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
 
 namespace Spirehold.Game.Battle;
 
@@ -172,7 +173,7 @@ public sealed partial class Turret
         if (knockBackChance > random.NextSingle()) effects.Add(bullet.TakeEffect(BULLET_EFFECT.KNOCK_BACK, 0, 0));
         if (deadHitChance > random.NextSingle()) effects.Add(bullet.TakeEffect(BULLET_EFFECT.DEAD_HIT, 0, 0));
         if (rangeBonus != 0) effects.Add(bullet.TakeEffect(BULLET_EFFECT.RANGER_BONUS, rangeBonus, 0));
-        float stack = 0f;
+        float stack = GamePlayUtil.cardStackDamage;
         if (stack != 0) effects.Add(bullet.TakeEffect(BULLET_EFFECT.STACK_DAMAGE, stack, 0));
     }
 

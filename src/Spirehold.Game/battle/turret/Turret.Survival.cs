@@ -53,6 +53,8 @@ public sealed partial class Turret
 
         if (RandomUtil.Source.NextSingle() < dodge) return;
         RemoveHp((1 - damageResistance) * damage);
+        if (damageReturnChance > RandomUtil.Source.NextSingle() && sourceDamage != null)
+            sourceDamage.GetOtherDamage(damageReturnPer * damage);
     }
 
     public void SetActiveShield(bool isActive)
@@ -130,6 +132,12 @@ public sealed partial class Turret
         isSpawningBoom = false;
         isSpawningSatellite = false;
         bulletPool.RecallAll();
+        var bombs = map.bombPool;
+        for (int i = 0; i < bombs.AllObjects.Count; i++)
+            if (!bombs.IsFree(bombs.AllObjects[i])) bombs.AllObjects[i].Stop();
+        var satellites = map.satellitePool;
+        for (int i = 0; i < satellites.AllObjects.Count; i++)
+            if (!satellites.IsFree(satellites.AllObjects[i])) satellites.AllObjects[i].Stop();
     }
 
     public void Revival()

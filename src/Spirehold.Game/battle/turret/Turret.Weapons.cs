@@ -69,8 +69,7 @@ public sealed partial class Turret
     public void ThrowBomb()
     {
         if (isDead || isGameOver) return;
-        Bomb bomb = null!;
-        if (bomb == null) return;
+        var bomb = map.GetBombFromPool();
         var from = transform.position;
         bomb.transform.position = from;
         var p = Parameters;
@@ -92,8 +91,7 @@ public sealed partial class Turret
     public void ThrowSattelite()
     {
         if (isDead || isGameOver) return;
-        Satellite satellite = null!;
-        if (satellite == null) return;
+        var satellite = map.GetSatelliteFromPool();
         satellite.transform.position = transform.position;
         var p = Parameters;
         float radius = p.SATELLITE_MIN_RANGE + RandomUtil.Source.NextSingle() * (atkRange - p.SATELLITE_MIN_RANGE);

@@ -1,6 +1,7 @@
 using Spirehold.Engine;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Battle;
@@ -10,7 +11,7 @@ namespace Spirehold.Game.Battle;
 /// bombs and sends out satellites. Its values are the final turret attributes at the battle level. Every timed
 /// task it starts runs on its own object, so a reset or the map's destruction ends them all.
 /// </summary>
-public sealed partial class Turret : Component
+public sealed partial class Turret : Component, AttributeObserverInterface
 {
     // Attribute values.
     public float atk;
@@ -132,6 +133,7 @@ public sealed partial class Turret : Component
     {
         if (!isObserving)
         {
+            GamePlayUtil.AddAttObserver(this);
             isObserving = true;
         }
         for (int i = 1; i <= MaxAttribute; i++) ReadAttribute((TURRET_ATTRIBUTE)i);
@@ -209,7 +211,7 @@ public sealed partial class Turret : Component
 
     private const int MaxAttribute = (int)TURRET_ATTRIBUTE.SATELLITE_STUN_TIME;
 
-    public static float BattleValue(TURRET_ATTRIBUTE att) => 0;
+    public static float BattleValue(TURRET_ATTRIBUTE att) => GamePlayUtil.CalculateFinalAttribute(att, false, false);
 
     private float Value(TURRET_ATTRIBUTE att) => attributeSource(att);
 
@@ -271,6 +273,7 @@ public sealed partial class Turret : Component
         StopTasks();
         if (isObserving)
         {
+            GamePlayUtil.RemoveAttObserver(this);
             isObserving = false;
         }
     }

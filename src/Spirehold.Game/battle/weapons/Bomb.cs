@@ -123,12 +123,15 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
         hitBuffer.Clear();
         map.GetUnitsInRange(transform.position, range, hitBuffer);
         // The blast uses the damage the turret has now, not the one it had at the throw.
+        damage = map.turret.bombDamage;
         var here = transform.position;
         for (int i = 0; i < hitBuffer.Count; i++)
         {
             var unit = hitBuffer[i];
+            unit.GetOtherDamage(damage, unit.transform.position - here);
         }
         hitBuffer.Clear();
+        map.BombExplode();
         particleCtrl?.Play();
         SoundMusicManager.PlaySound(ExplodeSound, 0, ExplodeVolume);
         DisAppear();

@@ -68,7 +68,9 @@ public sealed class Satellite : Component, ObjectPoolBehavior<Satellite>
     public void Explode(EnemyBaseUnit target)
     {
         if (renderer == null || !renderer.enabled) return;
-        float stun = stunTime;
+        float stun = map.turret.sattliteStunTime;
+        target.GetOtherDamage(damage, target.transform.position - missbleBullet.transform.position, stun);
+        map.SatelliteExplode();
         if (myPool != null && !myPool.IsFree(this)) myPool.BackToPool(this);
     }
 
