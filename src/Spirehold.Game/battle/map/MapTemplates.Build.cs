@@ -21,6 +21,7 @@ public static partial class MapTemplates
             Templates.Register(MapPath(w), root => BuildMap(root, w));
         }
         Templates.Register(BossRVIconPath, BuildBossRVIcon);
+        Templates.Register(BattleCameraPath, BuildBattleCamera);
         EffectTemplates.Register();
         TurretTemplate.Register();
         WeaponTemplates.Register();
@@ -79,6 +80,15 @@ public static partial class MapTemplates
         var holder = new GameObject(name);
         holder.transform.SetParent(root.transform, false);
         return holder;
+    }
+
+    // The scene's main camera during a battle; the controller calls its Init once to fit it.
+    private static void BuildBattleCamera(GameObject root)
+    {
+        root.tag = MainCameraTag;
+        var camera = root.AddComponent<Camera>();
+        camera.backgroundColor = ArtPalette.Darker(ArtPalette.Paper, 0.1f);
+        root.AddComponent<GamePlayCameraController>().camera = camera;
     }
 
     private static void BuildBossRVIcon(GameObject root)

@@ -15,7 +15,9 @@ public static partial class MapTemplates
     public const string BombPath = "Bomb";
     public const string SatellitePath = "Satellite";
     public const string BossRVIconPath = "BossRVIcon";
+    public const string BattleCameraPath = "BattleCamera";
     public const string GroundTag = "Ground";
+    public const string MainCameraTag = "MainCamera";
 
     public static string MapPath(int world) => MapPrefix + world.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

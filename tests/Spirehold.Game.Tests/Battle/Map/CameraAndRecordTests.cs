@@ -57,6 +57,22 @@ public sealed class CameraAndRecordTests : IDisposable
     }
 
     [Fact]
+    public void The_battle_camera_template_fits_itself_and_becomes_the_view_of_the_screen_fit_sprites()
+    {
+        _ = new HeadlessHost(1080, 2000);
+        Assert.True(ConfigDocuments.ReadAndApply(
+            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
+            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json")).IsValid);
+        MapTemplates.Register();
+        var controller = Templates.Instantiate(MapTemplates.BattleCameraPath).GetComponent<GamePlayCameraController>()!;
+        controller.Init();
+        Assert.Same(controller, BattleCameraView.current);
+        Assert.Same(controller.camera, Camera.main);
+        Assert.Equal(44f * 2000f / 2160f, controller.orthographicSize, 3);
+        Assert.Equal(44f, MapUtil.GetScreenWidthInUnit(), 3);
+    }
+
+    [Fact]
     public void Screen_fit_sprites_fill_the_battle_cameras_view()
     {
         _ = new HeadlessHost(1080, 1800);
@@ -99,6 +115,7 @@ public sealed class CameraAndRecordTests : IDisposable
     public void Dispose()
     {
         BattleCameraView.Reset();
+        ConfigDocuments.Reset();
         GC.SuppressFinalize(this);
     }
 }
