@@ -59,6 +59,7 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
     private readonly GameScalableTimer backToPoolTimer = new();
     private readonly GameScalableTimer goldPopupTimer = new();
     private int pendingGold;
+    private MapEventArgs? soundEvent;
 
     // Made once, so an attack or a status effect allocates nothing.
     private Action? onAttackRecallEnd;
@@ -393,10 +394,13 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
         return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
     }
 
-    /// <summary>A sound-only map event (a fresh record: subscribers may keep it).</summary>
+    /// <summary>A sound-only map event. The unit reuses one record, so walking up and striking allocate nothing; subscribers read it while it is delivered.</summary>
     protected void Publish(MapEventType type, string soundId)
     {
-        map?.PublishEvent(new MapEventArgs(type).AddSoundInfo(soundId, 0f, 1f));
+        if (map == null) return;
+        soundEvent ??= new MapEventArgs(type);
+        soundEvent.type = type;
+        map.PublishEvent(soundEvent.AddSoundInfo(soundId, 0f, 1f));
     }
 
     private void StopPendingTimers()

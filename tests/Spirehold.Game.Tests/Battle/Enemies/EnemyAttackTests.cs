@@ -92,6 +92,21 @@ public sealed class EnemyAttackTests : EnemyFixture
     }
 
     [Fact]
+    public void An_enemy_bullet_hurts_the_turret_on_arrival_and_goes_back_to_its_pool()
+    {
+        Spawn(Range, new Vector3(12, 0, 0));
+        Run(0.45f);
+        var bullet = Assert.Single(map.enemyBulletPool.AllObjects);
+        Assert.DoesNotContain(events, e => e.type == MapEventType.TURRET_GET_DAMAGE);
+
+        Run(0.5f);
+
+        Assert.False(bullet.isMoving);
+        Assert.True(map.enemyBulletPool.IsFree(bullet));
+        Assert.Contains(events, e => e.type == MapEventType.TURRET_GET_DAMAGE);
+    }
+
+    [Fact]
     public void A_ranged_unit_out_of_its_reach_walks_in_before_it_shoots()
     {
         var unit = Spawn(Range, new Vector3(20, 0, 0));
@@ -154,5 +169,22 @@ public sealed class EnemyAttackTests : EnemyFixture
         Assert.False(map.enemySpawner.enemiesPool[Melee].IsFree(unit));
         Run(0.2f);
         Assert.True(map.enemySpawner.enemiesPool[Melee].IsFree(unit));
+    }
+
+    [Fact]
+    public void Walking_and_attacking_allocate_nothing_once_warmed_up()
+    {
+        Spawn(Melee, new Vector3(5, 0, 0));
+        Spawn(Melee, new Vector3(-25, 3, 0));
+        Spawn(Range, new Vector3(0, 12, 0));
+        Spawn(Boss, new Vector3(0, -14, 0));
+        Run(3f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Strikes > 4);
+        Assert.Equal(0, allocated);
     }
 }

@@ -26,7 +26,9 @@ public abstract class EnemyFixture : IDisposable
     protected readonly HeadlessHost host;
     protected readonly GameConfig config;
     protected readonly Spirehold.Game.Battle.Map map;
-    protected readonly List<MapEventArgs> events = new();
+    protected readonly List<MapEventArgs> events = new(1024);
+    // Sound events reuse their record, so their sound is taken down as they are delivered.
+    protected readonly List<string> sounds = new(1024);
 
     protected EnemyFixture()
     {
@@ -47,7 +49,11 @@ public abstract class EnemyFixture : IDisposable
         map.gamePlayconfig = config;
         map.gamePlayData = new GamePlayData { world = 1, curWave = 1, isOnGoing = true };
         map.enemySpawner.SetInfo(config.WorldsConfig["World1"], 1);
-        map.MapEvent += e => events.Add(e);
+        map.MapEvent += e =>
+        {
+            events.Add(e);
+            if (e.type == MapEventType.EMPTY) sounds.Add(e.soundId);
+        };
     }
 
     public virtual void Dispose()
@@ -129,8 +135,8 @@ public abstract class EnemyFixture : IDisposable
     protected int CountSound(string prefix)
     {
         int n = 0;
-        foreach (var e in events)
-            if (e.type == MapEventType.EMPTY && e.soundId.StartsWith(prefix, StringComparison.Ordinal)) n++;
+        foreach (var sound in sounds)
+            if (sound.StartsWith(prefix, StringComparison.Ordinal)) n++;
         return n;
     }
 
