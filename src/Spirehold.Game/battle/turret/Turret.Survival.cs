@@ -129,8 +129,6 @@ public sealed partial class Turret
     private void StopWeapons()
     {
         StopTasks();
-        isSpawningBoom = false;
-        isSpawningSatellite = false;
         bulletPool.RecallAll();
         var bombs = map.bombPool;
         for (int i = 0; i < bombs.AllObjects.Count; i++)

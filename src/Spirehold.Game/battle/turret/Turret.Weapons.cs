@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Game.Foundation;
@@ -7,8 +6,9 @@ namespace Spirehold.Game.Battle;
 
 public sealed partial class Turret
 {
-    private Coroutine? bombTask;
-    private Coroutine? satelliteTask;
+    // The spawning tasks, as game-time deadlines ticked by the turret's frame (nothing to allocate per throw).
+    private float nextBombTime = float.PositiveInfinity;
+    private float nextSatelliteTime = float.PositiveInfinity;
 
     /// <summary>Starts the bomb task unless it runs; a stopped turret starts nothing.</summary>
     public void SpawnBombTask()
@@ -23,47 +23,44 @@ public sealed partial class Turret
         StartSatelliteTask();
     }
 
+    /// <summary>Throws bombs one reload time apart until as many are out as the count; a dead turret throws none and keeps waiting.</summary>
     private void StartBombTask()
     {
-        if (isGameOver || !gameObject.activeInHierarchy) return;
-        if (bombTask != null) StopCoroutine(bombTask);
-        bombTask = StartCoroutine(BombTask());
+        if (isGameOver) return;
+        isSpawningBoom = curBombCount < bombCount;
+        nextBombTime = isSpawningBoom ? Time.time + Parameters.BOMB_RELOAD_TIME : float.PositiveInfinity;
     }
 
     private void StartSatelliteTask()
     {
-        if (isGameOver || !gameObject.activeInHierarchy) return;
-        if (satelliteTask != null) StopCoroutine(satelliteTask);
-        satelliteTask = StartCoroutine(SatelliteTask());
+        if (isGameOver) return;
+        isSpawningSatellite = curSatelliteCount < satteliteCount;
+        nextSatelliteTime = isSpawningSatellite ? Time.time + Parameters.SATELLITE_RELOAD_TIME : float.PositiveInfinity;
     }
 
-    /// <summary>Throws bombs one reload time apart until as many are out as the count; a dead turret throws none and keeps waiting.</summary>
-    private IEnumerator BombTask()
+    private void TickWeaponTasks()
     {
-        isSpawningBoom = true;
-        var wait = new WaitForSeconds(Parameters.BOMB_RELOAD_TIME);
-        while (curBombCount < bombCount)
+        float now = Time.time;
+        if (isSpawningBoom && now >= nextBombTime)
         {
-            wait.seconds = Parameters.BOMB_RELOAD_TIME;
-            yield return wait;
             if (curBombCount < bombCount) ThrowBomb();
+            isSpawningBoom = curBombCount < bombCount;
+            nextBombTime = isSpawningBoom ? now + Parameters.BOMB_RELOAD_TIME : float.PositiveInfinity;
         }
-        isSpawningBoom = false;
-        bombTask = null;
+        if (isSpawningSatellite && now >= nextSatelliteTime)
+        {
+            if (curSatelliteCount < satteliteCount) ThrowSattelite();
+            isSpawningSatellite = curSatelliteCount < satteliteCount;
+            nextSatelliteTime = isSpawningSatellite ? now + Parameters.SATELLITE_RELOAD_TIME : float.PositiveInfinity;
+        }
     }
 
-    private IEnumerator SatelliteTask()
+    private void StopWeaponTasks()
     {
-        isSpawningSatellite = true;
-        var wait = new WaitForSeconds(Parameters.SATELLITE_RELOAD_TIME);
-        while (curSatelliteCount < satteliteCount)
-        {
-            wait.seconds = Parameters.SATELLITE_RELOAD_TIME;
-            yield return wait;
-            if (curSatelliteCount < satteliteCount) ThrowSattelite();
-        }
+        isSpawningBoom = false;
         isSpawningSatellite = false;
-        satelliteTask = null;
+        nextBombTime = float.PositiveInfinity;
+        nextSatelliteTime = float.PositiveInfinity;
     }
 
     public void ThrowBomb()

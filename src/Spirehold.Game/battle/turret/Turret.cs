@@ -264,6 +264,7 @@ public sealed partial class Turret : Component, AttributeObserverInterface
     {
         if (!isDead && !isGameOver && enemiesInRange.Count > 0 && !isReloadingBullet) CheckTargetFire(false);
         TickShots();
+        TickWeaponTasks();
         shieldTimer.Update();
         getHitTimer.Update();
     }
@@ -284,8 +285,7 @@ public sealed partial class Turret : Component, AttributeObserverInterface
         StopAllCoroutines();
         callEnemyTask = null;
         regenTask = null;
-        bombTask = null;
-        satelliteTask = null;
+        StopWeaponTasks();
         pendingBonusShots.Clear();
         reloadEndTime = float.NegativeInfinity;
         isReloadingBullet = false;

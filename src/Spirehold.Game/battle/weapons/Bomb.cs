@@ -39,14 +39,25 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
 
     private readonly List<EnemyBaseUnit> hitBuffer = new();
     private Action onLanded = null!;
-    private ExecuteCallBack explodeCallback = null!;
-    private ExecuteCallBack recallCallback = null!;
+    // Game-time deadlines of the blast and of the return to the pool (ticked here, so a bomb allocates nothing).
+    private float explodeAt = float.PositiveInfinity;
+    private float recallAt = float.PositiveInfinity;
 
-    protected override void Awake()
+    protected override void Awake() => onLanded = OnLanded;
+
+    protected override void Update()
     {
-        onLanded = OnLanded;
-        explodeCallback = Explode;
-        recallCallback = BackToPool;
+        float now = Time.time;
+        if (now >= explodeAt)
+        {
+            explodeAt = float.PositiveInfinity;
+            Explode();
+        }
+        if (now >= recallAt)
+        {
+            recallAt = float.PositiveInfinity;
+            BackToPool();
+        }
     }
 
     public void SetInfo(Map map, float damage, float range)
@@ -115,11 +126,12 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
         animator?.SetBool(ActiveBool, true);
         ySortingOrder?.EndCheck();
         float delay = map != null && map.gamePlayconfig != null ? map.gamePlayconfig.Parameters.BOMB_ACTIVE_TIME : Spirehold.Game.Data.ConfigDocuments.gameConfig.Parameters.BOMB_ACTIVE_TIME;
-        StartCoroutine(CoroutineUtil.DelayTask(delay, explodeCallback));
+        explodeAt = Time.time + delay;
     }
 
     public void Explode()
     {
+        explodeAt = float.PositiveInfinity;
         hitBuffer.Clear();
         map.GetUnitsInRange(transform.position, range, hitBuffer);
         // The blast uses the damage the turret has now, not the one it had at the throw.
@@ -135,7 +147,7 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
         particleCtrl?.Play();
         SoundMusicManager.PlaySound(ExplodeSound, 0, ExplodeVolume);
         DisAppear();
-        StartCoroutine(CoroutineUtil.DelayTask(RecallDelay, recallCallback));
+        recallAt = Time.time + RecallDelay;
     }
 
     public void DisAppear()
@@ -148,7 +160,7 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
     /// <summary>Game over: the bomb neither arms, goes off nor waits any longer.</summary>
     public void Stop()
     {
-        StopAllCoroutines();
+        explodeAt = recallAt = float.PositiveInfinity;
         mover?.Reset();
         isInstalled = false;
         isActivated = true;
@@ -187,7 +199,7 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
 
     public void OnBackToPool()
     {
-        StopAllCoroutines();
+        explodeAt = recallAt = float.PositiveInfinity;
         mover?.Reset();
         isInstalled = false;
         isActivated = false;

@@ -83,6 +83,19 @@ public sealed class TurretTargetingTests : TurretFixture
     }
 
     [Fact]
+    public void ATargetMissingFromTheRangeListIsNotKeptThoughItLivesAndIsVisible()
+    {
+        var target = AddUnit(new Vector2(8, 0));
+        var other = AddUnit(new Vector2(0, 12));
+        Frames(2);
+        Assert.Same(target, turret.targetingUnit);
+
+        turret.enemiesInRange.Remove(target);
+        turret.CheckTargetFire(false);
+        Assert.Same(other, turret.targetingUnit);
+    }
+
+    [Fact]
     public void ARangeUpgradeRescalesTheRangeArea()
     {
         var unit = AddUnit(new Vector2(25, 0));
