@@ -33,7 +33,10 @@ public abstract class BaseSkill : Component
         config = (unit?.map?.gamePlayconfig ?? ConfigDocuments.gameConfig).EnemyCommonConfig.GetSkillConfig(GetType().Name) ?? new SkillConfig();
     }
 
-    public virtual void DeActive()
+    public virtual void DeActive() => Discard();
+
+    /// <summary>Leaves the unit without the skill's own ending (a unit recalled alive).</summary>
+    public void Discard()
     {
         unit?.RemoveSkill(this);
         Destroy(this);

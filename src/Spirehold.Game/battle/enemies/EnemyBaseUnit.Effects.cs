@@ -219,4 +219,19 @@ public partial class EnemyBaseUnit
         for (int i = 0; i < skillsCopy.Count; i++) skillsCopy[i].DeActive();
         skillsCopy.Clear();
     }
+
+    private void DiscardEffectsAndSkills()
+    {
+        effectsCopy.Clear();
+        effectsCopy.AddRange(effects);
+        for (int i = 0; i < effectsCopy.Count; i++) effectsCopy[i].DeActiveEffect();
+        effectsCopy.Clear();
+        effects.Clear();
+
+        skillsCopy.Clear();
+        skillsCopy.AddRange(skills);
+        skills.Clear();
+        for (int i = 0; i < skillsCopy.Count; i++) skillsCopy[i].Discard();
+        skillsCopy.Clear();
+    }
 }

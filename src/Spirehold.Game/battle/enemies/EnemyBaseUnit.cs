@@ -94,6 +94,9 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
     {
         StopPendingTimers();
         SetShow(false);
+        SetStunFx(false);
+        // A unit recalled alive (a map reset) drops its effects and skills quietly: no illusions, no aura sweep.
+        DiscardEffectsAndSkills();
     }
 
     /// <summary>Shows or hides the model and the hit box; every status effect ends at the next frame either way.</summary>
@@ -136,6 +139,7 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
 
         model?.SetCodeName(codeName);
         model?.SetTimeScale(1f);
+        SetInvisible(false);
         if (hpBar != null)
         {
             hpBar.Init(0f, hp, false);

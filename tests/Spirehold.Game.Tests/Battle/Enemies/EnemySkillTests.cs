@@ -93,4 +93,28 @@ public sealed class EnemySkillTests : EnemyFixture
 
         Assert.Equal(expected, splitter.GetComponent<IllusionSkill>()!.IllusionCode(world));
     }
+
+    [Fact]
+    public void A_unit_recalled_alive_by_a_reset_comes_back_with_its_skills_once()
+    {
+        var rage = Spawn(Rage, new Vector3(25, 0, 0));
+        var ghost = Spawn(Ghost, new Vector3(-25, 0, 0));
+        Run(3 * Frame);
+
+        map.Reset();
+        Run(Frame);
+        Assert.Empty(map.listUnitOnMap);
+        Assert.Empty(rage.skills);
+        Assert.DoesNotContain(map.listUnitOnMap, u => u.isExtraUnit);
+
+        var again = Spawn(Rage, new Vector3(25, 0, 0));
+        Assert.Same(rage, again);
+        var ghostAgain = Spawn(Ghost, new Vector3(-25, 0, 0));
+        Run(3 * Frame);
+
+        Assert.Single(again.skills);
+        Assert.Equal(1.5f, again.atkSpeed, 3);
+        Assert.Equal(1.5f, ghostAgain.atkSpeed, 3);
+        Assert.True(ghostAgain.isInvisible);
+    }
 }
