@@ -10,6 +10,7 @@ public static class SampleScenes
     {
         ("showcase", ShowcaseScene.Build),
         ("popup", PopupScene.Build),
+        ("home-ui", HomeUIScene.Build), ("home-ui-confirm", HomeUIScene.BuildWithConfirm),
     };
 
     public static string DefaultName => Scenes[0].Name;

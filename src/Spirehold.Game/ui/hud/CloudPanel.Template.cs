@@ -9,8 +9,7 @@ public sealed partial class CloudPanel
     public const string LeftName = "CloudLeft", RightName = "CloudRight", HintName = "Hint";
     public const float CloseSeconds = 0.45f;
 
-    /// <summary>The edge colour of the cloud puffs, so the banks and their puffs read as one cloud.</summary>
-    private static readonly Color CloudColor = Foundation.ArtPalette.Lighter(Foundation.ArtPalette.Crystal, 0.75f);
+    private static Color CloudColor => HudArt.CloudColor;
 
     private static AnimatorController? controller;
 
@@ -35,24 +34,25 @@ public sealed partial class CloudPanel
         Bank(root.transform, RightName, flip: true);
         var pill = UITemplate.Box("HintBox", root.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -420), new Vector2(900, 200));
         UITemplate.Image(pill, UIStyle.Ink.WithAlpha(0.7f), UIStyle.PanelSprite);
-        var hint = UITemplate.Label(UITemplate.Stretch(HintName, pill, 28), "", UIStyle.SmallFontSize, UIStyle.Paper);
+        var hint = UITemplate.Label(UITemplate.Stretch(HintName, pill, 28), "", UIStyle.BodyFontSize, UIStyle.Paper);
 
         var panel = root.AddComponent<CloudPanel>();
         panel.IsEnableRaycast = true; // the closed curtain takes the taps meant for what changes behind it
         panel.hintText = hint;
     }
 
-    // Half the view wide and a little more, so the two banks overlap in the middle; puffs on the inner edge.
+    // A bank fills the whole view at rest (so the clips move it from off-screen to 0) and draws its cloud over its
+    // half and a little more, so the two banks overlap in the middle, with a scalloped inner edge of puffs.
     private static void Bank(Transform parent, string name, bool flip)
     {
-        var bank = UITemplate.Node(name, parent, new Vector2(flip ? 0.5f : 0, 0), new Vector2(flip ? 1 : 0.5f, 1),
-            new Vector2(flip ? -60 : 0, 0), new Vector2(flip ? 0 : 60, 0));
-        UITemplate.Image(UITemplate.Stretch("Fill", bank), CloudColor, raycastTarget: true);
-        float edge = flip ? 0 : 1;
-        for (int i = 0; i < 7; i++)
+        var bank = UITemplate.Stretch(name, parent);
+        var half = UITemplate.Node("Fill", bank, new Vector2(flip ? 0.5f : 0, 0), new Vector2(flip ? 1 : 0.5f, 1),
+            new Vector2(flip ? -40 : 0, 0), new Vector2(flip ? 0 : 40, 0));
+        UITemplate.Image(half, CloudColor, raycastTarget: true);
+        for (int i = 0; i < 9; i++)
         {
-            float size = 300 + (i % 3) * 70;
-            var puff = UITemplate.Box("Puff" + i, bank, new Vector2(edge, i / 6f), new Vector2(flip ? -40 : 40, 0), new Vector2(size, size));
+            float size = 260 + (i % 3) * 60;
+            var puff = UITemplate.Box("Puff" + i, half, new Vector2(flip ? 0 : 1, i / 8f), new Vector2(flip ? 30 : -30, 0), new Vector2(size, size));
             puff.pivot = new Vector2(0.5f, 0.5f);
             UITemplate.Image(puff, Color.white).sprite = HudArt.CloudPuff;
         }

@@ -22,11 +22,11 @@ public static class HudArt
         c.StrokeCircle(p, 40, 5, Color.white);
     });
 
-    public static Sprite CloudPuff => Get(CloudPuffPath, 128, static c =>
-    {
-        var p = new Vector2(64, 64);
-        c.FillRadialGradient(p, 63, ArtPalette.Paper, ArtPalette.Lighter(ArtPalette.Crystal, 0.75f));
-    });
+    /// <summary>The cloud colour: the crystal blue, mostly white.</summary>
+    public static readonly Color CloudColor = ArtPalette.Lighter(ArtPalette.Crystal, 0.75f);
+
+    /// <summary>A flat disc of the cloud colour: puffs along a bank's edge make its scalloped outline.</summary>
+    public static Sprite CloudPuff => Get(CloudPuffPath, 128, static c => c.FillCircle(new Vector2(64, 64), 63, CloudColor));
 
     public const int TabIconSize = 110;
 

@@ -44,6 +44,9 @@ public sealed partial class TopResourceBar
         var crystal = HudLayout.Counter(strip, CrystalName, "ICON_CRYSTAL", UIStyle.Teal, 275);
         var store = UITemplate.Button(strip, StoreName, "+", UIStyle.Green, new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(96, 96), UIStyle.GreenButtonSprite);
         store.gameObject.AddComponent<TouchFeedBack>();
+        var plus = store.transform.Find(UITemplate.LabelName)!.GetComponent<Text>()!;
+        plus.fontSize = 84;
+        plus.fontVariant = FontVariant.BOLD;
 
         var bar = root.AddComponent<TopResourceBar>();
         bar.IsEnableRaycast = true;

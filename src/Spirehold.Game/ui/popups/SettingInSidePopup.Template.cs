@@ -14,7 +14,7 @@ public sealed partial class SettingInSidePopup
     private static void Build(GameObject root)
     {
         UITemplate.PopupRoot(root);
-        var frame = UITemplate.Frame(root, "Settings", new Vector2(UIStyle.FrameWidth, 1120), withCloseButton: true, withBlur: true);
+        var frame = UITemplate.Frame(root, "Settings", new Vector2(UIStyle.FrameWidth, 930), withCloseButton: true, withBlur: true);
         var body = frame.body;
         var music = SettingsLayout.Toggle(body, MusicName, 0, "Music");
         var sound = SettingsLayout.Toggle(body, SoundName, 1, "Sound");

@@ -16,7 +16,7 @@ public sealed partial class SettingOutSidePopup
     private static void Build(GameObject root)
     {
         UITemplate.PopupRoot(root);
-        var frame = UITemplate.Frame(root, "Settings", new Vector2(UIStyle.FrameWidth, 1300), withCloseButton: true, withBlur: true);
+        var frame = UITemplate.Frame(root, "Settings", new Vector2(UIStyle.FrameWidth, 1180), withCloseButton: true, withBlur: true);
         var body = frame.body;
         // No bottom button row: the rows take the whole body.
         body.offsetMin = new Vector2(UIStyle.Padding, UIStyle.Padding + 48);
@@ -33,8 +33,8 @@ public sealed partial class SettingOutSidePopup
         var language = UITemplate.Label(languageRect, "English", UIStyle.BodyFontSize, UIStyle.BodyText);
         language.wrapping = false;
 
-        var info = SettingsLayout.WideButton(body, InfoName, 5, "Profile", UIStyle.Blue, UIStyle.BlueButtonSprite, x: 0.25f);
-        var review = SettingsLayout.WideButton(body, ReviewName, 5, "Rate us", UIStyle.Yellow, UIStyle.YellowButtonSprite, x: 0.75f);
+        var info = SettingsLayout.WideButton(body, InfoName, 5, "Profile", UIStyle.Blue, UIStyle.BlueButtonSprite, width: 0.5f, x: 0.25f);
+        var review = SettingsLayout.WideButton(body, ReviewName, 5, "Rate us", UIStyle.Yellow, UIStyle.YellowButtonSprite, width: 0.5f, x: 0.75f);
         var facebook = SettingsLayout.WideButton(body, FacebookName, 6, "", UIStyle.Blue, UIStyle.BlueButtonSprite, width: 1f);
         // The link button says what a tap does: link, or (already linked) nothing more to do.
         var caption = facebook.transform.Find(UITemplate.LabelName)!.gameObject;

@@ -40,14 +40,15 @@ internal static class SettingsLayout
         var row = UITemplate.Node(name + "Row", body, new Vector2(0, 1), new Vector2(1, 1),
             new Vector2(0, -(index + 1) * RowHeight), new Vector2(0, -index * RowHeight));
         var rowWidth = UIStyle.FrameWidth - 2 * UIStyle.Padding;
-        var button = UITemplate.Button(row, name, label, color, new Vector2(x, 0.5f), Vector2.Zero, new Vector2(rowWidth * width, RowHeight - 20), spritePath);
+        var button = UITemplate.Button(row, name, label, color, new Vector2(x, 0.5f), Vector2.Zero, new Vector2(rowWidth * width - 16, RowHeight - 20), spritePath);
+        ((RectTransform)button.transform).pivot = new Vector2(0.5f, 0.5f);
         button.gameObject.AddComponent<TouchFeedBack>();
         return button;
     }
 
     public static Text Version(RectTransform frame)
     {
-        var rect = UITemplate.Node("Version", frame, Vector2.Zero, new Vector2(1, 0), new Vector2(UIStyle.Padding, 8), new Vector2(-UIStyle.Padding, 56));
+        var rect = UITemplate.Node("Version", frame, Vector2.Zero, new Vector2(1, 0), new Vector2(UIStyle.Padding, 2), new Vector2(-UIStyle.Padding, 38));
         return UITemplate.Label(rect, "", UIStyle.SmallFontSize * 0.8f, UIStyle.Gray, TextAnchor.MiddleRight);
     }
 }
