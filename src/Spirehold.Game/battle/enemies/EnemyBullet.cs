@@ -30,7 +30,12 @@ public sealed class EnemyBullet : Component, ObjectPoolBehavior<EnemyBullet>
 
     public void OnGetOutOfPool() { }
 
-    public void OnBackToPool() { }
+    /// <summary>A shot recalled in flight (a map reset) stops and hides, so it cannot land from the holder.</summary>
+    public void OnBackToPool()
+    {
+        isMoving = false;
+        SetVisible(false);
+    }
 
     public void Fire(EnemyBaseUnit owner, Vector3 velocity, float damage)
     {
@@ -63,6 +68,8 @@ public sealed class EnemyBullet : Component, ObjectPoolBehavior<EnemyBullet>
         SetVisible(false);
         myPool?.BackToPool(this);
     }
+
+    public bool IsVisible => collider != null && collider.enabled;
 
     private void SetVisible(bool isVisible)
     {

@@ -107,6 +107,23 @@ public sealed class EnemyAttackTests : EnemyFixture
     }
 
     [Fact]
+    public void An_enemy_bullet_recalled_in_flight_stops_and_hides()
+    {
+        Spawn(Range, new Vector3(12, 0, 0));
+        Run(0.45f);
+        var bullet = Assert.Single(map.enemyBulletPool.AllObjects, b => b.isMoving);
+
+        map.Reset();
+        var parked = bullet.transform.localPosition;
+        Run(0.5f);
+
+        Assert.False(bullet.isMoving);
+        Assert.False(bullet.IsVisible);
+        Assert.Equal(parked, bullet.transform.localPosition);
+        Assert.DoesNotContain(events, e => e.type == MapEventType.TURRET_GET_DAMAGE);
+    }
+
+    [Fact]
     public void A_ranged_unit_out_of_its_reach_walks_in_before_it_shoots()
     {
         var unit = Spawn(Range, new Vector3(20, 0, 0));
