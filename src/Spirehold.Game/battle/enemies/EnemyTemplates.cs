@@ -46,8 +46,12 @@ public static class EnemyTemplates
     /// <summary>The templates of the applied configuration.</summary>
     public static void RegisterAll() => RegisterAll(ConfigDocuments.gameConfig);
 
+    /// <summary>Registers (or replaces) the template of one code; its skeleton is made afresh at the next build.</summary>
     public static Template Register(string code, ATACK_TYPE atkType)
-        => Templates.Register(code, root => Build(root, code, atkType));
+    {
+        Skeletons.Remove(code);
+        return Templates.Register(code, root => Build(root, code, atkType));
+    }
 
     public static Template RegisterEnemyBullet() => Templates.Register(EnemyBulletPath, BuildEnemyBullet);
 
@@ -149,7 +153,9 @@ public static class EnemyTemplates
             .Key(0f, Vector3.Zero, Ease.InQuad).Key(length * 0.6f, new Vector3(-0.25f, 0f, 0f), Ease.OutQuad).Key(length, Vector3.Zero);
         data.AddAnimation(attack);
 
-        data.AddSkin(code).SetAttachment(BodyName, ResourceManager.GetSprite(code));
+        // The skin names the code's sprite; without the sprite the template's own stays.
+        var sprite = ResourceManager.GetSprite(code);
+        if (sprite != null) data.AddSkin(code).SetAttachment(BodyName, sprite);
         Skeletons[code] = data;
         return data;
     }

@@ -38,6 +38,7 @@ public sealed class EnemyTemplateTests : IDisposable
             Assert.NotNull(unit.bottomFxHolder);
 
             var body = root.GetComponentInChildren<SpriteRenderer>(true)!;
+            root.GetComponentInChildren<UnitModel>(true)!.SetCodeName(code);
             Assert.NotNull(body.sprite);
             Assert.Same(ResourceManager.GetSprite(code), body.sprite);
 
