@@ -69,7 +69,7 @@ public sealed class Satellite : Component, ObjectPoolBehavior<Satellite>
     {
         if (renderer == null || !renderer.enabled) return;
         float stun = map.turret.sattliteStunTime;
-        target.GetOtherDamage(damage, target.transform.position - missbleBullet.transform.position, stun);
+        target.GetOtherDamage(damage, target.transform.position - transform.position, stun);
         map.SatelliteExplode();
         if (myPool != null && !myPool.IsFree(this)) myPool.BackToPool(this);
     }
