@@ -32,14 +32,14 @@ public sealed partial class BottomTabs : UIPanelSingleton<BottomTabs>
     {
         base.Show();
         if (checkFreeStoreGemCorountine == null || checkFreeStoreGemCorountine.IsDone)
-            checkFreeStoreGemCorountine = CoroutineUtil.Instance.ExecuteEachSecond(CheckFreeStoreBadge);
+            checkFreeStoreGemCorountine = CoroutineUtil.InstanceOrNull?.ExecuteEachSecond(CheckFreeStoreBadge);
     }
 
     public override void Hide()
     {
         base.Hide();
         if (checkFreeStoreGemCorountine == null) return;
-        CoroutineUtil.Instance.StopRunningCoroutine(checkFreeStoreGemCorountine);
+        checkFreeStoreGemCorountine.Stop();
         checkFreeStoreGemCorountine = null;
     }
 
@@ -83,6 +83,6 @@ public sealed partial class BottomTabs : UIPanelSingleton<BottomTabs>
     protected override void OnDestroy()
     {
         tabs.OnTabSlect -= OnTabSelect;
-        if (checkFreeStoreGemCorountine != null) CoroutineUtil.InstanceOrNull?.StopRunningCoroutine(checkFreeStoreGemCorountine);
+        checkFreeStoreGemCorountine?.Stop();
     }
 }

@@ -3,7 +3,7 @@ using Spirehold.Game.Foundation;
 
 namespace Spirehold.Game.UI;
 
-/// <summary>One pooled press effect: a ring that swells and fades, back in its pool after 0.5 s of real time.</summary>
+/// <summary>One pooled press effect: a ring that swells and fades, back in its pool after 0.5 s of real time (its own task).</summary>
 public sealed partial class TouchFx : Component, ObjectPoolBehavior<TouchFx>
 {
     public const string ShowTrigger = "Show";
@@ -23,7 +23,7 @@ public sealed partial class TouchFx : Component, ObjectPoolBehavior<TouchFx>
             particle.Play();
         }
         animator?.SetTrigger(ShowTrigger);
-        CoroutineUtil.Instance.ExecuteDelay(LifeSeconds, BackToPool, isRealTime: true);
+        StartCoroutine(CoroutineUtil.DelayTaskRealTime(LifeSeconds, BackToPool));
     }
 
     public void OnInstantiate(ObjectPool<TouchFx> pool) => myPool = pool;
@@ -32,8 +32,5 @@ public sealed partial class TouchFx : Component, ObjectPoolBehavior<TouchFx>
 
     public void OnBackToPool() => ring.SetActive(false);
 
-    private void BackToPool()
-    {
-        if (!IsDestroyed) myPool?.BackToPool(this);
-    }
+    private void BackToPool() => myPool?.BackToPool(this);
 }
