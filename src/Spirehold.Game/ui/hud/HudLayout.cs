@@ -4,7 +4,7 @@ using Spirehold.Engine.UI;
 
 namespace Spirehold.Game.UI;
 
-/// <summary>Sizes and shared pieces of the HUD panel templates.</summary>
+/// <summary>Sizes and shared parts of the HUD panel templates.</summary>
 public static class HudLayout
 {
     public const float TopBarHeight = 150f;
