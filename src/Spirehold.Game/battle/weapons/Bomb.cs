@@ -38,15 +38,14 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
     public bool isActivated;
 
     private readonly List<EnemyBaseUnit> hitBuffer = new();
-    private Action onLanded = null!;
     // Game-time deadlines of the blast and of the return to the pool (ticked here, so a bomb allocates nothing).
     private float explodeAt = float.PositiveInfinity;
     private float recallAt = float.PositiveInfinity;
-
-    protected override void Awake() => onLanded = OnLanded;
+    private EasedFlight flight;
 
     protected override void Update()
     {
+        if (flight.Step()) OnLanded();
         float now = Time.time;
         if (now >= explodeAt)
         {
@@ -74,13 +73,7 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
         isInstalled = false;
         isActivated = false;
         ySortingOrder?.StartCheck();
-        transform.position = startPos;
-        if (mover != null) mover.DoCubicBezierMove(startPos, endPos, FlightTime, CurveP1, CurveP2, false, onLanded);
-        else
-        {
-            transform.position = endPos;
-            OnLanded();
-        }
+        flight.Start(transform, mover, startPos, endPos, FlightTime, CurveP1, CurveP2, isLocal: false);
     }
 
     /// <summary>Arms on landing; an enemy already standing there sets it off at once (it sends no new entry).</summary>
@@ -161,7 +154,7 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
     public void Stop()
     {
         explodeAt = recallAt = float.PositiveInfinity;
-        mover?.Reset();
+        flight.Stop();
         isInstalled = false;
         isActivated = true;
         collider.enabled = false;
@@ -200,7 +193,7 @@ public sealed class Bomb : Component, ObjectPoolBehavior<Bomb>
     public void OnBackToPool()
     {
         explodeAt = recallAt = float.PositiveInfinity;
-        mover?.Reset();
+        flight.Stop();
         isInstalled = false;
         isActivated = false;
         animator?.SetBool(ActiveBool, false);

@@ -29,6 +29,8 @@ public sealed class Satellite : Component, ObjectPoolBehavior<Satellite>
     public float rotateSpeed;
     public MyBezierCurve? mover;
 
+    private EasedFlight flight;
+
     private GameParameter Parameters => map != null && map.gamePlayconfig != null ? map.gamePlayconfig.Parameters : ConfigDocuments.gameConfig.Parameters;
 
     public void SetInfo(Map map, float damage, float range)
@@ -44,10 +46,7 @@ public sealed class Satellite : Component, ObjectPoolBehavior<Satellite>
     public void Throw()
     {
         SoundMusicManager.PlaySound(LaunchSound, 0, 1);
-        missbleBullet.transform.localPosition = Vector3.Zero;
-        var end = new Vector3(0, range, 0);
-        if (mover != null) mover.DoCubicBezierMove(Vector3.Zero, end, LaunchTime, Bomb.CurveP1, Bomb.CurveP2, true, null);
-        else missbleBullet.transform.localPosition = end;
+        flight.Start(missbleBullet.transform, mover, Vector3.Zero, new Vector3(0, range, 0), LaunchTime, Bomb.CurveP1, Bomb.CurveP2, isLocal: true);
     }
 
     protected override void FixedUpdate()
@@ -61,6 +60,7 @@ public sealed class Satellite : Component, ObjectPoolBehavior<Satellite>
     // The missile keeps its upright look while it circles.
     protected override void LateUpdate()
     {
+        flight.Step();
         if (missbleBullet != null) missbleBullet.transform.rotation = 0;
     }
 
@@ -77,7 +77,7 @@ public sealed class Satellite : Component, ObjectPoolBehavior<Satellite>
     /// <summary>Game over: stops circling and striking where it is.</summary>
     public void Stop()
     {
-        mover?.Reset();
+        flight.Stop();
         if (collider != null) collider.enabled = false;
         if (renderer != null) renderer.enabled = false;
     }
@@ -104,7 +104,7 @@ public sealed class Satellite : Component, ObjectPoolBehavior<Satellite>
 
     public void OnBackToPool()
     {
-        mover?.Reset();
+        flight.Stop();
         transform.localRotation = 0;
         SetShow(false);
     }
