@@ -62,6 +62,27 @@ public sealed class TurretSurvivalTests : TurretFixture
     }
 
     [Fact]
+    public void UpgradesInBattleScaleHitPointsAndShieldAndAFirstShieldSwitchesOn()
+    {
+        Activate();
+        turret.RemoveHp(500);
+        values[TURRET_ATTRIBUTE.HP] = 2000;
+        turret.TurretAttributeChange(TURRET_ATTRIBUTE.HP);
+        Assert.Equal(1000, turret.curHp, 3);
+
+        Assert.False(turret.isActiveShield);
+        values[TURRET_ATTRIBUTE.SHIELD] = 50;
+        turret.TurretAttributeChange(TURRET_ATTRIBUTE.SHIELD);
+        Assert.True(turret.isActiveShield);
+        Assert.Equal(50, turret.curShieldHp);
+
+        turret.GetDame(20, null);
+        values[TURRET_ATTRIBUTE.SHIELD] = 100;
+        turret.TurretAttributeChange(TURRET_ATTRIBUTE.SHIELD);
+        Assert.Equal(60, turret.curShieldHp, 3);
+    }
+
+    [Fact]
     public void FullDodgeIgnoresEveryHitButStillRaisesTheHitEvent()
     {
         values[TURRET_ATTRIBUTE.DODGE] = 1;
