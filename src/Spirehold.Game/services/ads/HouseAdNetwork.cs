@@ -14,23 +14,21 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     private readonly object gate = new();
     private readonly bool[] loaded = new bool[2];
+    private readonly int[] loads = new int[2];
+    private readonly int[] failingLoads = new int[2];
+    private readonly float rewardedSeconds;
     private IAdNetworkListener? listener;
-    private int failingLoads;
 
     public HouseAdNetwork(float rewardedSeconds = RewardedSeconds) => this.rewardedSeconds = rewardedSeconds;
-
-    private readonly float rewardedSeconds;
 
     /// <summary>The overlay on screen, or null.</summary>
     public HouseAdOverlay? overlay { get; private set; }
 
-    /// <summary>Loads made so far, per kind (tests follow the retry schedule with it).</summary>
-    public int loadCount(AdKind kind) { lock (gate) return kind == AdKind.Rewarded ? rewardedLoads : interstitialLoads; }
+    /// <summary>Loads asked for so far of that kind.</summary>
+    public int LoadCount(AdKind kind) { lock (gate) return loads[(int)kind]; }
 
-    private int rewardedLoads, interstitialLoads;
-
-    /// <summary>Makes the next <paramref name="count"/> loads fail.</summary>
-    public void FailNextLoads(int count) { lock (gate) failingLoads = count; }
+    /// <summary>Makes the next <paramref name="count"/> loads of that kind fail.</summary>
+    public void FailNextLoads(AdKind kind, int count) { lock (gate) failingLoads[(int)kind] = count; }
 
     /// <summary>Makes the next show fail (the overlay cannot open).</summary>
     public bool failNextShow { get; set; }
@@ -47,9 +45,9 @@ public sealed class HouseAdNetwork : IAdNetwork
         lock (gate)
         {
             loaded[(int)kind] = false;
-            if (kind == AdKind.Rewarded) rewardedLoads++; else interstitialLoads++;
-            fail = failingLoads > 0;
-            if (fail) failingLoads--;
+            loads[(int)kind]++;
+            fail = failingLoads[(int)kind] > 0;
+            if (fail) failingLoads[(int)kind]--;
         }
         Task.Run(() =>
         {
