@@ -74,8 +74,12 @@ public abstract class ServiceFixture : IDisposable
         UIManager.rewardedVideo = new StandInRewardedVideoPlayer();
     }
 
+    /// <summary>Releases what a test class holds, before the folder goes.</summary>
+    protected virtual void Cleanup() { }
+
     public void Dispose()
     {
+        Cleanup();
         Debug.RemoveSink(Capture);
         Debug.WriteToConsole = writeToConsole;
         ResetStatics();
