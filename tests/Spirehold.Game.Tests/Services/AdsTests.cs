@@ -60,7 +60,8 @@ public sealed class AdsTests : ServiceFixture
         {
             Assert.NotNull(network.overlay);
             host.Run(t);
-            network.overlay!.Close();
+            var close = network.overlay!.transform.Find(HouseAdOverlay.CloseButtonName)!.gameObject;
+            Assert.True(host.Click(close));
         }
         StepUntil(() => rewards + skips > 0);
         return (rewards, skips);
@@ -159,25 +160,47 @@ public sealed class AdsTests : ServiceFixture
         Assert.True(ads.isCanShowRV);
     }
 
+    /// <summary>Notes the real time of every load the manager asks for.</summary>
+    private sealed class LoadClock(IAdNetwork inner) : IAdNetwork
+    {
+        public readonly List<float> rewardedLoads = new();
+
+        public void Initialize(IAdNetworkListener listener) => inner.Initialize(listener);
+
+        public void Load(AdKind kind, string unitId)
+        {
+            if (kind == AdKind.Rewarded) rewardedLoads.Add(Time.unscaledTime);
+            inner.Load(kind, unitId);
+        }
+
+        public bool IsLoaded(AdKind kind) => inner.IsLoaded(kind);
+
+        public void Show(AdKind kind) => inner.Show(kind);
+    }
+
     [Fact]
     public void A_failed_load_is_tried_again_after_5_10_30_then_every_60_seconds()
     {
+        var clock = new LoadClock(network);
+        adMob.network = clock;
         network.FailNextLoads(AdKind.Rewarded, 5);
         ads.Init();
-        int failures = 0;
-        foreach (float delay in new[] { 5f, 10f, 30f, 60f, 60f })
+        var end = DateTime.UtcNow.AddSeconds(20);
+        while (!ads.isCanShowRV && DateTime.UtcNow < end)
         {
-            // The wait starts when the failure reaches the main loop.
-            StepUntil(() => CountLogs("Ad load failed (Rewarded)") > failures);
-            failures++;
-            int before = network.LoadCount(AdKind.Rewarded);
-            host.Run(delay - 0.25f);
-            Assert.Equal(before, network.LoadCount(AdKind.Rewarded));
-            host.Run(0.5f);
-            Assert.Equal(before + 1, network.LoadCount(AdKind.Rewarded));
+            host.Run(0.25f);
+            Thread.Sleep(1);
         }
-        StepUntil(() => ads.isCanShowRV);
-        Assert.Equal(6, network.LoadCount(AdKind.Rewarded));
+
+        Assert.True(ads.isCanShowRV);
+        Assert.Equal(6, clock.rewardedLoads.Count);
+        float[] expected = [5f, 10f, 30f, 60f, 60f];
+        for (int i = 0; i < expected.Length; i++)
+        {
+            // Each wait starts when the failure reaches the main loop, a few frames after the load.
+            float gap = clock.rewardedLoads[i + 1] - clock.rewardedLoads[i];
+            Assert.InRange(gap, expected[i], expected[i] + 1f);
+        }
     }
 
     [Fact]
