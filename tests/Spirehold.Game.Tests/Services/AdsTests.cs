@@ -120,6 +120,17 @@ public sealed class AdsTests : ServiceFixture
     }
 
     [Fact]
+    public void A_video_watched_over_the_lab_during_a_battle_leaves_the_battle_paused()
+    {
+        AdsManager.keepBattlePaused = () => true;
+        InitAndWaitForVideo();
+        var (rewards, _) = Watch();
+
+        Assert.Equal(1, rewards);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
     public void A_show_that_fails_resolves_as_skipped_and_unpauses()
     {
         InitAndWaitForVideo();

@@ -68,7 +68,7 @@ public sealed class ScriptedTransport : IBackendTransport
     });
 
     public Task<BackendAccountInfo> GetAccountInfo(BackendSession session, CancellationToken cancel)
-        => Run(() => new BackendAccountInfo(session.PlayerId, accounts[session.PlayerId].social, accounts[session.PlayerId].custom));
+        => Run(() => new BackendAccountInfo(session.PlayerId, accounts[session.PlayerId].social, accounts[session.PlayerId].custom != null));
 
     public Task<IReadOnlyDictionary<string, string>> GetPlayerData(BackendSession session, IReadOnlyList<string> keys, CancellationToken cancel) => Run(() =>
     {

@@ -31,7 +31,7 @@ public sealed class HttpBackendTransport : IBackendTransport, IDisposable
     public async Task<BackendAccountInfo> GetAccountInfo(BackendSession session, CancellationToken cancel)
     {
         var info = await Send<AccountInfo>(HttpMethod.Get, BackendRoutes.GetAccountInfo, session, null, cancel).ConfigureAwait(false);
-        return new BackendAccountInfo(info.PlayerId, info.SocialId, info.HasCustomId ? "linked" : null);
+        return new BackendAccountInfo(info.PlayerId, info.SocialId, info.HasCustomId);
     }
 
     public async Task<IReadOnlyDictionary<string, string>> GetPlayerData(BackendSession session, IReadOnlyList<string> keys, CancellationToken cancel)

@@ -18,7 +18,7 @@ public sealed class InProcessBackendTransport : IBackendTransport
     public async Task<BackendAccountInfo> GetAccountInfo(BackendSession session, CancellationToken cancel)
     {
         var info = Unwrap(await api.GetAccountInfoAsync(session.Token, cancel).ConfigureAwait(false));
-        return new BackendAccountInfo(info.PlayerId, info.SocialId, info.HasCustomId ? "linked" : null);
+        return new BackendAccountInfo(info.PlayerId, info.SocialId, info.HasCustomId);
     }
 
     public async Task<IReadOnlyDictionary<string, string>> GetPlayerData(BackendSession session, IReadOnlyList<string> keys, CancellationToken cancel)

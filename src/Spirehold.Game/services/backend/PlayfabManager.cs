@@ -59,7 +59,7 @@ public sealed class PlayfabManager : MonoSingleton<PlayfabManager>
         GameBackend.Client = backend;
         GameUtilHooks.requestServerTime = (onDone, onFail) =>
         {
-            if (HasInstance) Instance.GetServerTime(d => onDone(d), onFail);
+            if (HasInstance) Instance.GetServerTime(onDone, onFail);
             else backend.GetServerTime(onDone, _ => onFail());
         };
     }
