@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
 using Spirehold.Engine;
+using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Foundation;
 
@@ -48,6 +50,15 @@ public sealed partial class LocalizationCoverageTests : LocalizationTestScene
             "LOADING_TEXT", "VIDEO_ALERT_NOT_READY", "LOCK_WAVE_DETAIL", "CONFIG_VER", "FREE", "WATCH_VIDEO", "CLAIM_TX", "CLAIMED_TX",
             "ATTRIBUTE_MAX", "CARD_GUIDE", "CARD_GUIDE_TUT", "CONFIRM_NO_INTERNET_TITLE", "CONFIRM_LOGIN_NO_INTERNET",
             "CONFIRM_INGAME_NO_INTERNET", "CONFIRM_NEW_VERSION_TITLE", "CONFIRM_NEW_VERSION",
+        ], "");
+        // Floating battle texts: MAP_FX_ + the bullet effect that shows one.
+        yield return (EnemyBaseUnit.MapFxKeyPrefix, [nameof(BULLET_EFFECT.CRIT), nameof(BULLET_EFFECT.DEAD_HIT)], "");
+        yield return (BottomTabs.TabLabelKeyPrefix, Names<BOTTOM_TAB_INDEX>(), "");
+        // Fixed captions the templates show through LocalizationText.
+        yield return ("", [
+            "COMMON_OK", "COMMON_CANCEL", "SETTING_TITLE", "SETTING_MUSIC", "SETTING_SOUND", "SETTING_VIBRATION", "SETTING_EFFECTS",
+            "SETTING_LANGUAGE", "SETTING_PROFILE", "SETTING_RATE_US", "SETTING_LINK_ACCOUNT", "SETTING_ACCOUNT_LINKED",
+            "SETTING_END_ROUND", "SETTING_RESUME",
         ], "");
     }
 

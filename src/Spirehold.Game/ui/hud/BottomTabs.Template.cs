@@ -10,6 +10,9 @@ public sealed partial class BottomTabs
         LabelName = "Label", BadgeName = "Badge";
     public const float OnIconScale = 1.2f;
 
+    /// <summary>A tab's caption is the text of this prefix and its <see cref="BOTTOM_TAB_INDEX"/> name.</summary>
+    public const string TabLabelKeyPrefix = "MENU_TAB_";
+
     private static readonly string[] TabLabels = ["Factory", "Cards", "Home", "Lab", "Store"];
 
     private static AnimatorController? tabController;
@@ -90,7 +93,8 @@ public sealed partial class BottomTabs
 
         var labelRect = UITemplate.Node(LabelName, rect, new Vector2(-0.5f, 0), new Vector2(1.5f, 0), new Vector2(0, 8), new Vector2(0, 58));
         labelRect.gameObject.AddComponent<CanvasGroup>().alpha = 0;
-        var label = UITemplate.Label(labelRect, TabLabels[(int)index], UIStyle.SmallFontSize, Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        var label = UITemplate.LocalizedLabel(labelRect, TabLabelKeyPrefix + index.ToString(), TabLabels[(int)index], UIStyle.SmallFontSize, Color.white,
+            TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         label.wrapping = false;
 
         var badgeRect = UITemplate.Box(BadgeName, rect, new Vector2(0.5f, 0.5f), new Vector2(44, 68), new Vector2(40, 40));

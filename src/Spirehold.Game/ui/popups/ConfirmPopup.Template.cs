@@ -19,8 +19,10 @@ public sealed partial class ConfirmPopup
         var frame = UITemplate.Frame(root, "", new Vector2(UIStyle.FrameWidth, UIStyle.FrameHeight), withCloseButton: true, withBlur: true);
         var content = UITemplate.Label(UITemplate.Stretch(ContentName, frame.body), "", UIStyle.BodyFontSize, UIStyle.BodyText);
         var buttonSize = new Vector2(UIStyle.ButtonWidth, UIStyle.ButtonHeight);
-        var cancel = UITemplate.Button(frame.buttons, CancelName, "Cancel", UIStyle.DangerButton, new Vector2(0, 0.5f), Vector2.Zero, buttonSize, CancelSpritePath);
-        var ok = UITemplate.Button(frame.buttons, OkName, "OK", UIStyle.OkButton, new Vector2(1, 0.5f), Vector2.Zero, buttonSize, UIStyle.GreenButtonSprite);
+        var cancel = UITemplate.Button(frame.buttons, CancelName, "Cancel", UIStyle.DangerButton, new Vector2(0, 0.5f), Vector2.Zero, buttonSize,
+            CancelSpritePath, "COMMON_CANCEL");
+        var ok = UITemplate.Button(frame.buttons, OkName, "OK", UIStyle.OkButton, new Vector2(1, 0.5f), Vector2.Zero, buttonSize,
+            UIStyle.GreenButtonSprite, "COMMON_OK");
 
         var popup = root.AddComponent<ConfirmPopup>();
         popup.closeBt = frame.closeBt;

@@ -17,15 +17,16 @@ public sealed partial class SettingOutSidePopup
     {
         UITemplate.PopupRoot(root);
         var frame = UITemplate.Frame(root, "Settings", new Vector2(UIStyle.FrameWidth, 1180), withCloseButton: true, withBlur: true);
+        UITemplate.Localize(frame.titleTx, "SETTING_TITLE");
         var body = frame.body;
         // No bottom button row: the rows take the whole body.
         body.offsetMin = new Vector2(UIStyle.Padding, UIStyle.Padding + 48);
-        var music = SettingsLayout.Toggle(body, MusicName, 0, "Music");
-        var sound = SettingsLayout.Toggle(body, SoundName, 1, "Sound");
-        var vibrate = SettingsLayout.Toggle(body, VibrateName, 2, "Vibration");
-        var fx = SettingsLayout.Toggle(body, FxName, 3, "Effects");
+        var music = SettingsLayout.Toggle(body, MusicName, 0, "SETTING_MUSIC", "Music");
+        var sound = SettingsLayout.Toggle(body, SoundName, 1, "SETTING_SOUND", "Sound");
+        var vibrate = SettingsLayout.Toggle(body, VibrateName, 2, "SETTING_VIBRATION", "Vibration");
+        var fx = SettingsLayout.Toggle(body, FxName, 3, "SETTING_EFFECTS", "Effects");
 
-        var languageRow = SettingsLayout.Row(body, "LanguageRow", 4, "Language");
+        var languageRow = SettingsLayout.Row(body, "LanguageRow", 4, "SETTING_LANGUAGE", "Language");
         var next = UITemplate.Button(languageRow, LanguageNextName, ">", UIStyle.Blue, new Vector2(1, 0.5f), Vector2.Zero, SettingsLayout.ArrowSize, UIStyle.BlueButtonSprite);
         var previous = UITemplate.Button(languageRow, LanguagePreviousName, "<", UIStyle.Blue, new Vector2(1, 0.5f),
             new Vector2(-(SettingsLayout.ArrowSize.X + 260), 0), SettingsLayout.ArrowSize, UIStyle.BlueButtonSprite);
@@ -33,15 +34,14 @@ public sealed partial class SettingOutSidePopup
         var language = UITemplate.Label(languageRect, "English", UIStyle.BodyFontSize, UIStyle.BodyText);
         language.wrapping = false;
 
-        var info = SettingsLayout.WideButton(body, InfoName, 5, "Profile", UIStyle.Blue, UIStyle.BlueButtonSprite, width: 0.5f, x: 0.25f);
-        var review = SettingsLayout.WideButton(body, ReviewName, 5, "Rate us", UIStyle.Yellow, UIStyle.YellowButtonSprite, width: 0.5f, x: 0.75f);
-        var facebook = SettingsLayout.WideButton(body, FacebookName, 6, "", UIStyle.Blue, UIStyle.BlueButtonSprite, width: 1f);
+        var info = SettingsLayout.WideButton(body, InfoName, 5, "SETTING_PROFILE", "Profile", UIStyle.Blue, UIStyle.BlueButtonSprite, width: 0.5f, x: 0.25f);
+        var review = SettingsLayout.WideButton(body, ReviewName, 5, "SETTING_RATE_US", "Rate us", UIStyle.Yellow, UIStyle.YellowButtonSprite, width: 0.5f, x: 0.75f);
+        var facebook = SettingsLayout.WideButton(body, FacebookName, 6, "SETTING_LINK_ACCOUNT", "Link account", UIStyle.Blue, UIStyle.BlueButtonSprite, width: 1f);
         // The link button says what a tap does: link, or (already linked) nothing more to do.
         var caption = facebook.transform.Find(UITemplate.LabelName)!.gameObject;
         caption.name = "LoginText";
-        caption.GetComponent<Text>()!.text = "Link account";
-        var linked = UITemplate.Label(UITemplate.Stretch("LoggedInText", facebook.transform, 8), "Account linked", UIStyle.ButtonFontSize, UIStyle.ButtonText,
-            TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        var linked = UITemplate.LocalizedLabel(UITemplate.Stretch("LoggedInText", facebook.transform, 8), "SETTING_ACCOUNT_LINKED", "Account linked",
+            UIStyle.ButtonFontSize, UIStyle.ButtonText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         linked.gameObject.SetActive(false);
 
         var popup = root.AddComponent<SettingOutSidePopup>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
+using Spirehold.Game.Foundation;
 
 namespace Spirehold.Game.UI;
 
@@ -182,15 +183,34 @@ public static class UITemplate
         return label;
     }
 
+    /// <summary>
+    /// Keeps <paramref name="label"/> on the text of <paramref name="key"/> in the current language, in the label's
+    /// own look; the label's text stays until the tables are loaded.
+    /// </summary>
+    public static Text Localize(Text label, string key)
+    {
+        var localized = label.gameObject.AddComponent<LocalizationText>();
+        localized.textId = key;
+        localized.fontVariant = label.fontVariant;
+        return label;
+    }
+
+    /// <summary>A label showing the text of <paramref name="key"/>, with <paramref name="fallback"/> until the tables are loaded.</summary>
+    public static Text LocalizedLabel(RectTransform rect, string key, string fallback, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, FontVariant variant = FontVariant.NORMAL)
+        => Localize(Label(rect, fallback, fontSize, color, alignment, variant), key);
+
     /// <summary>A button drawn with <paramref name="spritePath"/> (or plainly in <paramref name="color"/>), with a centred label child named "Text".</summary>
+    /// <remarks>With <paramref name="labelKey"/> the label shows that key's text and <paramref name="label"/> only until the tables are loaded.</remarks>
     public static Button Button(Transform parent, string name, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size,
-        string? spritePath = null)
+        string? spritePath = null, string? labelKey = null)
     {
         var rect = Box(name, parent, anchor, position, size);
         Painted(rect, spritePath, color, raycastTarget: true);
         var button = rect.gameObject.AddComponent<Button>();
         var tx = Label(Stretch(LabelName, rect, 8), label, UIStyle.ButtonFontSize, UIStyle.ButtonText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         tx.wrapping = false;
+        if (labelKey != null) Localize(tx, labelKey);
         return button;
     }
 }
