@@ -11,6 +11,7 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Modes = new(StringComparer.OrdinalIgnoreCase)
     {
         ["physics-quick"] = PhysicsQuick.Run,
+        ["battle-quick"] = BattleQuick.Run,
     };
 
     public static int Main(string[] args)

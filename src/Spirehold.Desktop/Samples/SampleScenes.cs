@@ -11,6 +11,7 @@ public static class SampleScenes
         ("showcase", ShowcaseScene.Build),
         ("popup", PopupScene.Build),
         ("home-ui", HomeUIScene.Build), ("home-ui-confirm", HomeUIScene.BuildWithConfirm),
+        ("battle", BattleScene.Build),
     };
 
     public static string DefaultName => Scenes[0].Name;

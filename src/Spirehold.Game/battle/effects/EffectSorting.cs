@@ -3,6 +3,8 @@ namespace Spirehold.Game.Battle;
 /// <summary>Sorting orders of map effects: above every depth-sorted unit (those stay below a few hundred).</summary>
 public static class EffectSorting
 {
+    /// <summary>Auras at a unit's feet: under every unit, over the ground.</summary>
+    public const int GroundFx = -500;
     public const int DeadFx = 20000;
     public const int StatusFx = 21000;
     public const int Popup = 22000;

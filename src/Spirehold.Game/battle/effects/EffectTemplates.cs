@@ -16,8 +16,8 @@ public static class EffectTemplates
         Templates.Register(MapTemplates.DeadFxOmiPath, root => BuildSpray(root, omni: true));
         Templates.Register(MapTemplates.ResourceMapPath, root => BuildPopup(root, bonus: false));
         Templates.Register(MapTemplates.ResourceBonusMapPath, root => BuildPopup(root, bonus: true));
-        Templates.Register(MapTemplates.StunFxPath, root => BuildMarker(root, MapArt.Stun(), new Vector3(0, 1.4f, 0)));
-        Templates.Register(MapTemplates.RageFxPath, root => BuildMarker(root, MapArt.Rage(), Vector3.Zero));
+        Templates.Register(MapTemplates.StunFxPath, root => BuildMarker(root, MapArt.Stun(), new Vector3(0, 1.4f, 0), EffectSorting.StatusFx));
+        Templates.Register(MapTemplates.RageFxPath, root => BuildMarker(root, MapArt.Rage(), Vector3.Zero, EffectSorting.GroundFx));
     }
 
     private static void BuildUnitTextFx(GameObject root)
@@ -102,13 +102,13 @@ public static class EffectTemplates
         }
     }
 
-    private static void BuildMarker(GameObject root, Sprite sprite, Vector3 offset)
+    private static void BuildMarker(GameObject root, Sprite sprite, Vector3 offset, int sortingOrder)
     {
         var art = new GameObject("Art");
         art.transform.SetParent(root.transform, false);
         art.transform.localPosition = offset;
         var renderer = art.AddComponent<SpriteRenderer>();
         renderer.sprite = sprite;
-        renderer.sortingOrder = EffectSorting.StatusFx;
+        renderer.sortingOrder = sortingOrder;
     }
 }

@@ -10,8 +10,13 @@ namespace Spirehold.Game.Battle;
 public sealed class UnitTextFxHolder : Component
 {
     public float gapTime = 0.3f;
+    /// <summary>Texts that may wait at once; past it new texts are not made (the queue shows one a frame at most).</summary>
+    public int maxWaiting = 8;
     public readonly Queue<UnitTextFx> fxQueue = new();
     public bool isShowing;
+
+    /// <summary>The queue is full: a text asked for now would only grow the backlog and the pool.</summary>
+    public bool IsFull => fxQueue.Count >= maxWaiting;
 
     private float untilNext;
 

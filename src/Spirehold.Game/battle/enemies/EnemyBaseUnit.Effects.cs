@@ -82,7 +82,7 @@ public partial class EnemyBaseUnit
         }
         hitEffects.Clear();
         if (!stacked) stackHit = 0;
-        if (IsFxOn) ShowTextFx(NumberUtil.FormatNumber(a, 6));
+        if (IsFxOn && textFxHolder is { IsFull: false }) ShowTextFx(HitTextCache.Format(a));
         RemoveHp(a, onCollision);
     }
 
@@ -175,7 +175,7 @@ public partial class EnemyBaseUnit
     /// <summary>A floating text above the unit (only with the effects setting on).</summary>
     public void ShowTextFx(string text)
     {
-        if (!IsFxOn || map == null || textFxHolder == null) return;
+        if (!IsFxOn || map == null || textFxHolder == null || textFxHolder.IsFull) return;
         var fx = map.GetUnitTextFx();
         fx.SetText(text);
         textFxHolder.ShowFx(fx);

@@ -60,6 +60,7 @@ public static class EnemyTemplates
         bool boss = ConfigHelper.IsBoss(code);
         float size = boss ? BossSize : UnitSize;
         root.tag = EnemyBaseUnit.EnemyTag;
+        BattleLayers.Set(root, BattleLayers.Enemy);
 
         var collider = root.AddComponent<BoxCollider2D>();
         collider.size = new Vector2(size * 0.8f, size * 0.8f);
@@ -163,6 +164,7 @@ public static class EnemyTemplates
     private static void BuildEnemyBullet(GameObject root)
     {
         root.tag = EnemyBulletTag;
+        BattleLayers.Set(root, BattleLayers.EnemyBullet);
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.sprite = ResourceManager.GetSprite(EnemyBulletPath);
         sprite.sortingOrder = HpBarSortingOrder - 1;

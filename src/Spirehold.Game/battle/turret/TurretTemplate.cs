@@ -40,6 +40,7 @@ public static class TurretTemplate
     private static Turret BuildInto(GameObject root)
     {
         root.tag = TurretTag;
+        BattleLayers.Set(root, BattleLayers.Turret);
         var turret = root.AddComponent<Turret>();
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.sprite = Sprite(Turret.StageSpritePrefix + 1);
@@ -50,6 +51,7 @@ public static class TurretTemplate
         hit.isTrigger = true;
 
         var range = Child(root, "RangerArea");
+        BattleLayers.Set(range, BattleLayers.TurretRange);
         var rangeCollider = range.AddComponent<CircleCollider2D>();
         rangeCollider.radius = 1f;
         rangeCollider.isTrigger = true;
@@ -85,6 +87,7 @@ public static class TurretTemplate
 
     private static void BuildBullet(GameObject root)
     {
+        BattleLayers.Set(root, BattleLayers.TurretBullet);
         var bullet = root.AddComponent<Bullet>();
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.sprite = Sprite("Bullet");

@@ -24,6 +24,7 @@ public static class WeaponTemplates
 
     private static void BuildBomb(GameObject root)
     {
+        BattleLayers.Set(root, BattleLayers.Weapon);
         var bomb = root.AddComponent<Bomb>();
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.sprite = TurretTemplate.Sprite("Bomb");
@@ -79,6 +80,7 @@ public static class WeaponTemplates
 
         var missile = new GameObject("Missile");
         missile.transform.SetParent(root.transform, false);
+        BattleLayers.Set(missile, BattleLayers.Weapon);
         var sprite = missile.AddComponent<SpriteRenderer>();
         sprite.sprite = TurretTemplate.Sprite("Satellite");
         sprite.sortingOrder = SatelliteSortingOrder;

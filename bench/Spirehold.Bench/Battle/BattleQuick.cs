@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Spirehold.Engine;
+using Spirehold.Game.Battle;
+using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
+
+namespace Spirehold.Bench;
+
+/// <summary>
+/// Self-timed battle runs: the stress scene at 50, 200 and 500 units with 100 and 1,000 bullets in flight
+/// (frame time p50/p99, bytes allocated per frame and pool growth after warm-up), then a whole battle of world 1
+/// run headless by the driver at 60 frames a second of game time, timed against the game time it covers.
+/// Arguments: [frames] [warm-up frames]. Exit code 1 when a frame allocates or a pool grows after warm-up.
+/// </summary>
+public static class BattleQuick
+{
+    private static readonly (int Enemies, int Bullets)[] Loads = [(50, 100), (200, 100), (500, 100), (50, 1000), (200, 1000), (500, 1000)];
+
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 1200;
+        int warmup = args.Length > 1 && int.TryParse(args[1], out int w) ? w : 600;
+        bool clean = true;
+
+        Console.WriteLine($"battle-quick: world 1 on the shipped balance, {frames} frames of 1/60 s after {warmup} warm-up");
+        foreach (var (enemies, bullets) in Loads)
+            clean &= RunLoad(enemies, bullets, frames, warmup);
+        RunWholeBattle();
+        return clean ? 0 : 1;
+    }
+
+    private static bool RunLoad(int enemies, int bullets, int frames, int warmup)
+    {
+        var scene = new BattleStressScene(enemies, bullets);
+        for (int i = 0; i < warmup; i++) scene.Step();
+
+        int pooledBefore = scene.PooledObjects();
+        var times = new double[frames];
+        long inFlight = 0;
+        double physics = 0;
+        long pairs = 0;
+        GC.Collect();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            scene.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            inFlight += scene.BulletsInFlight;
+            physics += Physics2D.lastStepStats.stepMilliseconds;
+            pairs += Physics2D.lastStepStats.candidatePairs;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int growth = scene.PooledObjects() - pooledBefore;
+
+        Array.Sort(times);
+        double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
+        Console.WriteLine($"  {enemies,3} units, {bullets,4} bullets (mean in flight {inFlight / (double)frames:F0}, on map {scene.Map.listUnitOnMap.Count}): " +
+            $"p50 {P(0.5):F3} ms, p99 {P(0.99):F3} ms, max {times[^1]:F3} ms (physics mean {physics / frames:F3} ms, {pairs / frames} pairs); {allocated / (double)frames:F1} bytes/frame; pool growth {growth}");
+        Component.Destroy(scene.Map.gameObject);
+        return allocated == 0 && growth == 0;
+    }
+
+    private static void RunWholeBattle()
+    {
+        RandomUtil.Source = new Random(20261226);
+        var host = new HeadlessHost();
+        GamePlayUtil.ResetState();
+        LiveUserData.userData = new UserData();
+        var watch = Stopwatch.StartNew();
+        var driver = BattleDriver.StartBattle(world: 1);
+        const float delta = 1f / 60f;
+        host.StepUntil(() => driver.isOver, 60 * 60 * 60, delta);
+        watch.Stop();
+        double gameSeconds = driver.frames * delta;
+        Console.WriteLine($"  whole battle: {driver.waveClears.Count} waves cleared, {driver.kills} kills, {driver.upgradesBought} upgrades, " +
+            $"{gameSeconds:F0} s of game time in {watch.Elapsed.TotalSeconds:F2} s = {gameSeconds / watch.Elapsed.TotalSeconds:F0}x real time");
+    }
+}
