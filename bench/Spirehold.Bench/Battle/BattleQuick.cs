@@ -20,7 +20,7 @@ public static class BattleQuick
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 1200;
-        int warmup = args.Length > 1 && int.TryParse(args[1], out int w) ? w : 600;
+        int warmup = args.Length > 1 && int.TryParse(args[1], out int w) ? w : 1800;
         bool clean = true;
 
         Console.WriteLine($"battle-quick: world 1 on the shipped balance, {frames} frames of 1/60 s after {warmup} warm-up");

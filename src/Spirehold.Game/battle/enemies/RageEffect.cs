@@ -13,12 +13,15 @@ public sealed class RageEffect : BaseEffect
     public float buffAs;
     public float buffMs;
 
+    // Auras re-apply rage all battle long: each level's configuration key is built once.
+    private static readonly Dictionary<int, string> ConfigKeys = new();
+
     public override void ActiveEffect()
     {
         base.ActiveEffect();
         if (unit == null) return;
         var common = (unit.map?.gamePlayconfig ?? ConfigDocuments.gameConfig).EnemyCommonConfig;
-        var cfg = common.GetEffectConfig(ConfigPrefix + level.ToString(CultureInfo.InvariantCulture))
+        var cfg = common.GetEffectConfig(ConfigKey(level))
             ?? throw new InvalidOperationException("No rage effect configured for level " + level);
         buffAs = unit.atkSpeed * cfg.value1;
         buffMs = unit.moveSpeed * cfg.value2;
@@ -32,6 +35,13 @@ public sealed class RageEffect : BaseEffect
             t.localPosition = Vector3.Zero;
             t.localScale = Vector3.One;
         }
+    }
+
+    private static string ConfigKey(int level)
+    {
+        if (!ConfigKeys.TryGetValue(level, out var key))
+            ConfigKeys[level] = key = ConfigPrefix + level.ToString(CultureInfo.InvariantCulture);
+        return key;
     }
 
     public override void DeActiveEffect()
