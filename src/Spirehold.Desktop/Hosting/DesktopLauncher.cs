@@ -1,8 +1,12 @@
 using System.Globalization;
 using Microsoft.Xna.Framework.Graphics;
+using Spirehold.Backend.Faults;
 using Spirehold.Desktop.Samples;
 using Spirehold.Engine;
 using Spirehold.Engine.Settings;
+using Spirehold.Game.Data;
+using Spirehold.Game.Game;
+using Spirehold.Game.Services;
 
 namespace Spirehold.Desktop.Hosting;
 
@@ -19,8 +23,8 @@ public static class DesktopLauncher
         try
         {
             settings = AppSettingsLoader.Load(args, baseDirectory ?? AppContext.BaseDirectory);
-            scene = ResolveScene(settings);
             ApplyToDevice(settings);
+            scene = ResolveScene(settings);
         }
         catch (SettingsException e)
         {
@@ -57,12 +61,39 @@ public static class DesktopLauncher
         }
     }
 
-    /// <summary>The sample named by --sample; until the game's own start-up exists, the first sample otherwise.</summary>
+    /// <summary>The sample named by --sample; the game itself otherwise.</summary>
     internal static Action ResolveScene(AppSettings settings)
     {
-        var name = string.IsNullOrWhiteSpace(settings.Sample) ? SampleScenes.DefaultName : settings.Sample.Trim();
+        if (string.IsNullOrWhiteSpace(settings.Sample)) return PrepareGame(settings);
+        var name = settings.Sample.Trim();
         if (SampleScenes.TryGet(name, out var build)) return build;
         throw new SettingsException($"Unknown sample '{name}'. Samples: {string.Join(", ", SampleScenes.Names)}.");
+    }
+
+    /// <summary>
+    /// The save cipher, the links and the backend client from the settings, checked before a window opens; the
+    /// returned action builds the main scene. The in-process store lives beside the game data.
+    /// </summary>
+    internal static Action PrepareGame(AppSettings settings)
+    {
+        SaveCipher.ApplySettings(settings);
+        GameCommon.ApplySettings(settings);
+        BackendFaults faults;
+        try
+        {
+            faults = BackendFaults.Parse(settings.BackendFault.ToString());
+        }
+        catch (FormatException e)
+        {
+            throw new SettingsException("Setting Backend:Fault: " + e.Message);
+        }
+        var client = BackendClients.FromSettings(settings,
+            () => StartupBackend.WithFaults(StartupBackend.CreateCore(Path.Combine(settings.DataDir, StartupBackend.FolderName)), faults));
+        return () =>
+        {
+            PlayfabManager.Install(client);
+            GameScene.Build();
+        };
     }
 
     /// <summary>Data folder, network reachability, language and device id, as the settings give them.</summary>

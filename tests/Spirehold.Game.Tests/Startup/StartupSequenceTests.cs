@@ -1,0 +1,119 @@
+using Spirehold.Backend.Api;
+using Spirehold.Game.Data;
+using Spirehold.Game.UI;
+
+namespace Spirehold.Game.Tests.Startup;
+
+/// <summary>The main scene from its first frame to the started game, on the in-process backend.</summary>
+[Collection("Game")]
+public sealed class StartupSequenceTests : StartupFixture
+{
+    [Fact]
+    public async Task A_new_player_loads_to_the_end_and_reaches_the_privacy_popup_over_home()
+    {
+        StartScene();
+        StepUntil(() => Controller.isLoadDone);
+
+        Assert.Equal([15, 35, 55, 65, 85, 100], progress);
+        Assert.Equal([LoadEventType.START, LoadEventType.CONFIG_DONE, LoadEventType.LOAD_DONE], loadEvents);
+        Assert.Equal(1, GameLoadManager.Instance.Attempts);
+
+        var saved = IOUtilities.ReadBinary<UserData>(LocalGameFiles.PathOf(GameCommon.LOCAL_USER_DATA_FILE_PATH_NEW));
+        Assert.False(saved.firstTimeOpen);
+        Assert.Equal(1, saved.openGameCount);
+        Assert.Equal(SourceConfigManager.commonConfig.startGold, saved.gold);
+
+        RunFor(0.6f);
+        Assert.False(IsShown(nameof(SplashScreen)));
+        Assert.Equal("HomeScreen", UIManager.Instance.curScreen?.name);
+        Assert.False(IsShown(nameof(PrivacyPopup)));
+        RunFor(1.0f);
+        Assert.True(IsShown(nameof(PrivacyPopup)));
+
+        // The local copy won the choice on a new account, so its copy went up.
+        var login = await core.LoginWithDeviceIdAsync(DeviceId);
+        var cloud = await core.GetUserDataAsync(login.Value.SessionTicket, [DataManager.UserDataPlayfabKey]);
+        Assert.True(cloud.Value.ContainsKey(DataManager.UserDataPlayfabKey));
+    }
+
+    [Fact]
+    public void Accepting_the_privacy_popup_records_and_saves_the_consent()
+    {
+        StartScene();
+        StepUntil(() => Controller.isLoadDone);
+        RunFor(1.6f);
+        PrivacyPopup.Instance.okBt.onClick.Invoke();
+        RunFor(0.5f);
+
+        Assert.True(DataManager.userData.AcceptPrivacy);
+        Assert.False(IsShown(nameof(PrivacyPopup)));
+        var saved = IOUtilities.ReadBinary<UserData>(LocalGameFiles.PathOf(GameCommon.LOCAL_USER_DATA_FILE_PATH_NEW));
+        Assert.True(saved.AcceptPrivacy);
+    }
+
+    [Fact]
+    public void A_returning_player_who_accepted_goes_home_without_the_privacy_popup()
+    {
+        var returning = new UserData { AcceptPrivacy = true, firstTimeOpen = false, openGameCount = 4, gold = 321, timeStamp = 1 };
+        IOUtilities.SaveToBinary(LocalGameFiles.PathOf(GameCommon.LOCAL_USER_DATA_FILE_PATH_NEW), returning, DataManager.version);
+        StartScene();
+        StepUntil(() => Controller.isLoadDone);
+        RunFor(2f);
+
+        Assert.Equal("HomeScreen", UIManager.Instance.curScreen?.name);
+        Assert.False(IsShown(nameof(SplashScreen)));
+        Assert.False(IsShown(nameof(PrivacyPopup)));
+        Assert.Equal(5, DataManager.userData.openGameCount);
+        Assert.Equal(321, DataManager.userData.gold);
+    }
+
+    [Theory]
+    [InlineData(BackendOperation.LoginWithDeviceId)]
+    [InlineData(BackendOperation.GetServerTime)]
+    [InlineData(BackendOperation.GetUserData)]
+    [InlineData(BackendOperation.GetTitleData)]
+    public void A_failed_step_shows_the_one_button_prompt_and_OK_starts_over_from_the_local_load(BackendOperation failing)
+    {
+        faults.FailNext(1, ApiErrorCode.InternalError, failing);
+        StartScene();
+        StepUntil(() => ConfirmPopup.InstanceOrNull?.IsShow == true);
+        var confirm = ConfirmPopup.Instance;
+
+        Assert.False(Controller.isLoadDone);
+        Assert.Equal(Spirehold.Game.Foundation.Localization.GetString(GameLoadManager.NoInternetTitleKey), confirm.titleTx.text);
+        Assert.Equal(Spirehold.Game.Foundation.Localization.GetString(GameLoadManager.NoInternetLoginKey), confirm.contentTx.text);
+        Assert.True(confirm.okBt.gameObject.activeSelf);
+        Assert.False(confirm.cancelBt.gameObject.activeSelf);
+        Assert.DoesNotContain(LoadEventType.LOAD_DONE, loadEvents);
+
+        progress.Clear();
+        loadEvents.Clear();
+        confirm.okBt.onClick.Invoke();
+        StepUntil(() => Controller.isLoadDone);
+        RunFor(0.5f);
+
+        Assert.Equal(2, GameLoadManager.Instance.Attempts);
+        Assert.Equal([15, 35, 55, 65, 85, 100], progress);
+        Assert.Equal([LoadEventType.START, LoadEventType.CONFIG_DONE, LoadEventType.LOAD_DONE], loadEvents);
+        Assert.False(confirm.IsShow);
+        Assert.True(confirm.cancelBt.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void An_answer_of_an_earlier_attempt_is_dropped_so_the_restart_runs_each_step_once()
+    {
+        // Every answer is slow; the sequence restarts while the first sign-in is still out.
+        faults.Delay = TimeSpan.FromMilliseconds(100);
+        StartScene();
+        StepUntil(() => GameLoadManager.Instance.Attempts == 1);
+        GameLoadManager.Instance.LoadGame();
+        StepUntil(() => Controller.isLoadDone);
+        Thread.Sleep(300);
+        RunFor(0.5f);
+
+        Assert.Equal([15, 15, 35, 55, 65, 85, 100], progress);
+        Assert.Equal(1, loadEvents.Count(e => e == LoadEventType.LOAD_DONE));
+        Assert.Equal(1, loadEvents.Count(e => e == LoadEventType.CONFIG_DONE));
+        Assert.Equal(1, DataManager.userData.openGameCount);
+    }
+}
