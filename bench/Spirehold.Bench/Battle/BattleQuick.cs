@@ -24,13 +24,15 @@ public static class BattleQuick
         bool clean = true;
 
         Console.WriteLine($"battle-quick: world 1 on the shipped balance, {frames} frames of 1/60 s after {warmup} warm-up");
+        // A first scene pays the process's one-time costs (first calls, static set-up) outside the figures.
+        RunLoad(50, 1000, warmup, warmup, print: false);
         foreach (var (enemies, bullets) in Loads)
             clean &= RunLoad(enemies, bullets, frames, warmup);
         RunWholeBattle();
         return clean ? 0 : 1;
     }
 
-    private static bool RunLoad(int enemies, int bullets, int frames, int warmup)
+    private static bool RunLoad(int enemies, int bullets, int frames, int warmup, bool print = true)
     {
         var scene = new BattleStressScene(enemies, bullets);
         for (int i = 0; i < warmup; i++) scene.Step();
@@ -54,6 +56,11 @@ public static class BattleQuick
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         int growth = scene.PooledObjects() - pooledBefore;
 
+        if (!print)
+        {
+            Component.Destroy(scene.Map.gameObject);
+            return true;
+        }
         Array.Sort(times);
         double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
         Console.WriteLine($"  {enemies,3} units, {bullets,4} bullets (mean in flight {inFlight / (double)frames:F0}, on map {scene.Map.listUnitOnMap.Count}): " +
