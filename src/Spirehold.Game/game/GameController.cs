@@ -20,6 +20,9 @@ public sealed partial class GameController : MonoSingleton<GameController>
     public const int TargetFrameRate = 60;
     public const float PrivacyPopupDelay = 1.5f;
     public const string NoInternetInGameKey = "CONFIRM_INGAME_NO_INTERNET";
+    public const string DailyAdsRevenueEvent = "Daily_Ads_Revenue", ConfigVerEvent = "ConfigVer", ExceptionEvent = "Exception";
+    public const string SessionAboveEvent = "session_start_>", SessionEqualEvent = "session_start_";
+    public const string ValueParameter = "value", CurrencyParameter = "currency";
 
     public CONFIG_SOURCE configSource = CONFIG_SOURCE.PLAYFAB;
     public CONFIG_TYPE configType = CONFIG_TYPE.CURRENT;
@@ -95,16 +98,35 @@ public sealed partial class GameController : MonoSingleton<GameController>
         if (isPassDay)
         {
             user.gameAttributes.curBoostCount = 0;
+            long revenue = user.gameStatistic.dailyAdsRevenue / 1_000_000;
+            if (revenue > common.androidAdsConfig.minLogAdsRevenue)
+                Log(DailyAdsRevenueEvent, new AnalyticsParameter(ValueParameter, (double)revenue), new AnalyticsParameter(CurrencyParameter, "USD"));
             user.gameStatistic.dailyAdsRevenue = 0;
             user.rewardData.roll12InDay = 0;
             user.rewardData.roll14InDay = 0;
             user.rewardData.roll25InDay = 0;
         }
+
+        // A configuration change takes effect on a saved meter: its maximum and speed follow, its value stays.
+        var parameters = SourceConfigManager.gameConfig.Parameters;
+        float speed = parameters.revivalTicketTime > 0 ? 1f / (parameters.revivalTicketTime * 60f) : 0f;
+        user.rewardData.revivalStatus ??= new RealTimeValue(parameters.maxRevivalChances, speed, parameters.maxRevivalChances);
+        user.rewardData.revivalStatus.SetSpeed(speed);
+        user.rewardData.revivalStatus.SetMax(parameters.maxRevivalChances);
+
+        Log(ConfigVerEvent, new AnalyticsParameter(ConfigVerEvent, user.ConfigVer));
+        string languageProblem = Localization.InstanceOrNull?.systemLanguageAPIException ?? "";
+        if (languageProblem.Length > 0) Log(ExceptionEvent, new AnalyticsParameter(ExceptionEvent, languageProblem));
+        if (DataManager.isDataError) Log(ExceptionEvent, new AnalyticsParameter(ExceptionEvent, "DataError"));
         user.GameVer = GamerVer;
         if (!user.AcceptPrivacy)
             CoroutineUtil.Instance.ExecuteDelay(PrivacyPopupDelay, () => PrivacyPopup.InstanceOrNull?.Show());
 
-        user.gameStatistic.sessionLoginTimes++;
+        int sessions = ++user.gameStatistic.sessionLoginTimes;
+        if (sessions > 2) Log(SessionAboveEvent + 2);
+        if (sessions > 3) Log(SessionAboveEvent + 3);
+        if (sessions == 3) Log(SessionEqualEvent + 3);
+        if (sessions == 4) Log(SessionEqualEvent + 4);
         user.profile ??= new ProfileData();
         if (string.IsNullOrEmpty(user.profile.displayName)) user.profile.displayName = playFabId;
         user.otherData ??= new OtherData();
@@ -136,6 +158,9 @@ public sealed partial class GameController : MonoSingleton<GameController>
                 break;
         }
     }
+
+    private static void Log(string eventName, params AnalyticsParameter[] parameters)
+        => LogManager.InstanceOrNull?.LogEvent(eventName, parameters.Length == 0 ? null : new List<AnalyticsParameter>(parameters));
 
     /// <summary>Measures the server-time offset again; on failure the game pauses behind a prompt whose OK tries again.</summary>
     public void InGameCheckInternetTime()

@@ -21,6 +21,8 @@ public sealed class StartupSequenceTests : StartupFixture
         var saved = IOUtilities.ReadBinary<UserData>(LocalGameFiles.PathOf(GameCommon.LOCAL_USER_DATA_FILE_PATH_NEW));
         Assert.False(saved.firstTimeOpen);
         Assert.Equal(1, saved.openGameCount);
+        Assert.Equal(1, saved.gameStatistic.sessionLoginTimes);
+        Assert.Equal(SourceConfigManager.gameConfig.Parameters.maxRevivalChances, saved.rewardData.revivalStatus!.value);
         Assert.Equal(SourceConfigManager.commonConfig.startGold, saved.gold);
 
         RunFor(0.6f);
@@ -55,6 +57,8 @@ public sealed class StartupSequenceTests : StartupFixture
     public void A_returning_player_who_accepted_goes_home_without_the_privacy_popup()
     {
         var returning = new UserData { AcceptPrivacy = true, firstTimeOpen = false, openGameCount = 4, gold = 321, timeStamp = 1 };
+        returning.gameStatistic.sessionLoginTimes = 2;
+        returning.rewardData.revivalStatus = new RealTimeValue { value = 1, speed = 0, maxValue = 99, timeStamp = 0 };
         IOUtilities.SaveToBinary(LocalGameFiles.PathOf(GameCommon.LOCAL_USER_DATA_FILE_PATH_NEW), returning, DataManager.version);
         StartScene();
         StepUntil(() => Controller.isLoadDone);
@@ -65,6 +69,12 @@ public sealed class StartupSequenceTests : StartupFixture
         Assert.False(IsShown(nameof(PrivacyPopup)));
         Assert.Equal(5, DataManager.userData.openGameCount);
         Assert.Equal(321, DataManager.userData.gold);
+        Assert.Equal(3, DataManager.userData.gameStatistic.sessionLoginTimes);
+        // The saved meter takes the configuration's maximum and speed.
+        var parameters = SourceConfigManager.gameConfig.Parameters;
+        var meter = DataManager.userData.rewardData.revivalStatus!;
+        Assert.Equal(parameters.maxRevivalChances, meter.maxValue);
+        Assert.Equal(1f / (parameters.revivalTicketTime * 60f), meter.speed, 6);
     }
 
     [Theory]
