@@ -20,7 +20,7 @@ public static class BackendProgram
                                              (--test: under the Test keys)
           grant <playerId> <json | @file>    set a player's read-only "UserExtraData"
         Settings: --Backend:Listen=URL (default http://127.0.0.1:5080, loopback only unless
-          --Backend:AllowRemote=true), --Backend:StatisticResetMinutes=N (0 never), --Backend:Fault=SPEC,
+          --Backend:AllowRemote=true), --Backend:StatisticResetMinutes=N (0 never), --Backend:Fault=FAULTS,
           --Data:Dir=DIR or --data-dir DIR (the store folder); also SPIREHOLD_Backend__Listen and so on.
         """;
 
