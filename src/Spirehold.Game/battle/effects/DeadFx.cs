@@ -1,34 +1,15 @@
 using System.Numerics;
 using Spirehold.Engine;
-using Spirehold.Game.Foundation;
 
 namespace Spirehold.Game.Battle;
 
 /// <summary>Directional death spray, turned away from the last hit; back to its pool after 3 s of game time.</summary>
-public sealed class DeadFx : Component, ObjectPoolBehavior<DeadFx>
+public sealed class DeadFx : DeathSpray<DeadFx>
 {
-    public const float ShowTime = 3f;
-
-    public ParticleEmitter? particle;
-    public ObjectPool<DeadFx>? myPool;
-    public ParticleEmitter[] particleComponent = [];
-
-    private float hideIn = -1f;
-
-    public void OnInstantiate(ObjectPool<DeadFx> pool)
+    public override void OnBackToPool()
     {
-        myPool = pool;
-        particle ??= GetComponent<ParticleEmitter>();
-        if (particleComponent.Length == 0 && particle != null) particleComponent = [particle];
-    }
-
-    public void OnGetOutOfPool() => gameObject.SetActive(true);
-
-    public void OnBackToPool()
-    {
-        hideIn = -1f;
+        base.OnBackToPool();
         transform.localRotation = 0f;
-        gameObject.SetActive(false);
     }
 
     /// <summary>Shows the spray in the world's colours, pointing at <paramref name="angle"/> degrees; hiding returns it.</summary>
@@ -39,31 +20,9 @@ public sealed class DeadFx : Component, ObjectPoolBehavior<DeadFx>
             Hide();
             return;
         }
-        SetMaterial(world);
-        if (particle != null)
-        {
-            particle.Clear();
-            particle.Restart();
-        }
+        Play(world);
         transform.localRotation = angle;
         var direction = new Vector2(MathF.Cos(angle * Mathf.Deg2Rad), MathF.Sin(angle * Mathf.Deg2Rad));
         for (int i = 0; i < particleComponent.Length; i++) particleComponent[i].direction = direction;
-        hideIn = ShowTime;
-    }
-
-    public void SetMaterial(int world) => DeathSprayMaterial.Apply(particleComponent, world);
-
-    protected override void Update()
-    {
-        if (hideIn < 0f) return;
-        hideIn -= Time.deltaTime;
-        if (hideIn <= 0f) Hide();
-    }
-
-    private void Hide()
-    {
-        hideIn = -1f;
-        if (myPool != null) myPool.BackToPool(this);
-        else gameObject.SetActive(false);
     }
 }
