@@ -1,0 +1,8 @@
+using Spirehold.Game.UI;
+
+namespace Spirehold.Game.Battle;
+
+/// <summary>The end of a battle: its results and the reward wheel.</summary>
+public sealed partial class GameOverPopup : PopupSingleton<GameOverPopup>
+{
+}

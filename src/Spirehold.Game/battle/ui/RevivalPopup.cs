@@ -1,0 +1,8 @@
+using Spirehold.Game.UI;
+
+namespace Spirehold.Game.Battle;
+
+/// <summary>The revival offer shown when the turret falls with a revival possible.</summary>
+public sealed partial class RevivalPopup : PopupSingleton<RevivalPopup>
+{
+}

@@ -1,0 +1,10 @@
+using Spirehold.Game.Data;
+using Spirehold.Game.UI;
+
+namespace Spirehold.Game.Screens;
+
+/// <summary>Granted currencies fly to the top bar, whose frozen labels count up when they land.</summary>
+public sealed partial class RewardFxPanel : UIPanelSingleton<RewardFxPanel>
+{
+    public void Show(RewardConfig reward) { }
+}
