@@ -2,6 +2,7 @@ using Spirehold.Engine;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Screens;
 using Spirehold.Game.Services;
 using Spirehold.Game.UI;
 
@@ -25,6 +26,19 @@ public static class GameScene
         PrivacyPopup.RegisterTemplate();
         NotificationBar.RegisterTemplate();
         FacebookPopup.RegisterTemplate();
+        LoadingPopup.RegisterTemplate();
+        LockScreen.RegisterTemplate();
+        HomeScreen.RegisterTemplate();
+        NewWorldPopup.RegisterTemplate();
+        FactoryScreen.RegisterTemplate();
+        RewardFxPanel.RegisterTemplate();
+        VideoRewardPopup.RegisterTemplate();
+        WaveRewardPopup.RegisterTemplate();
+        GamePlayScreen.RegisterTemplate();
+        BattleAlertPanel.RegisterTemplate();
+        RevivalPopup.RegisterTemplate();
+        GameOverPopup.RegisterTemplate();
+        VideoAdsConfirmPopup.RegisterTemplate();
         PlaceholderTemplates.RegisterMissing();
         MapTemplates.Register();
 

@@ -5,4 +5,7 @@ namespace Spirehold.Game.Screens;
 /// <summary>Announces a newly unlocked world during a battle: play on, or end the round.</summary>
 public sealed partial class NewWorldPopup : PopupSingleton<NewWorldPopup>
 {
+    /// <summary>Registers the root's template; until it is built the placeholder stands in.</summary>
+    public static void RegisterTemplate() { }
+
 }
