@@ -8,4 +8,5 @@ public sealed partial class GameOverPopup : PopupSingleton<GameOverPopup>
     /// <summary>Registers the root's template; until it is built the placeholder stands in.</summary>
     public static void RegisterTemplate() { }
 
+    public void SetShowVideoBt(bool isShow) { }
 }

@@ -1,14 +1,12 @@
+using Spirehold.Engine.UI;
 using Spirehold.Game.Game;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Battle;
 
 /// <summary>The battle screen: the wave, the game speed, the turret's headline values and the coin upgrade board.</summary>
-public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>
+public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IBattleCoinCounter
 {
-    /// <summary>Registers the root's template; until it is built the placeholder stands in.</summary>
-    public static void RegisterTemplate() { }
-
     public void SetWaveInfo(int wave, int totalUnit) { }
 
     public void UpdateWaveInfo(int remainUnit) { }
@@ -16,6 +14,12 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>
     public void SetGameSpeedTx(float gameSpeed) { }
 
     public void SetDebugInfo(string info) { }
+
+    public void SetAtk(float value) { }
+
+    public void SetAtkSpeed(float value) { }
+
+    public void SetHealth(float value) { }
 
     public void UpdateAttributeLevel(AttributeLevelData newData) { }
 
@@ -26,6 +30,10 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>
     public void SetUnLockLab(bool isUnlock) { }
 
     public void SetShowVideoButton(bool isShow) { }
+
+    public bool IsShowAtkTab() => false;
+
+    public Button? GetAtkUpgradeBt() => null;
 
     public void SetLockScrollForTut(bool isLock) { }
 }

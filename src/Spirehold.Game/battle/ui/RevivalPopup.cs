@@ -7,5 +7,4 @@ public sealed partial class RevivalPopup : PopupSingleton<RevivalPopup>
 {
     /// <summary>Registers the root's template; until it is built the placeholder stands in.</summary>
     public static void RegisterTemplate() { }
-
 }

@@ -7,4 +7,6 @@ public sealed partial class VideoAdsConfirmPopup : PopupSingleton<VideoAdsConfir
 {
     /// <summary>Registers the root's template; until it is built the placeholder stands in.</summary>
     public static void RegisterTemplate() { }
+
+    public void Show(float mul, int gold, Action? onX1Action, Action? onAcceptAction) => Show();
 }
