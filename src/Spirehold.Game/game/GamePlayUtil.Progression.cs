@@ -1,9 +1,12 @@
 namespace Spirehold.Game.Game;
 
-// World unlocks as the home screen and the battle read them. Progression rewards (daily gifts, wave gifts,
-// achievements) are not in the game yet: nothing unlocks a world or waits to be claimed until their rules fill this file.
+// Progression as the battle road reads it. Feature and world unlocks by wave are not part of the game yet:
+// nothing unlocks until the progression rules fill this file.
 public static partial class GamePlayUtil
 {
-    /// <summary>Unlocks the next world when the newest one is finished and answers whether it did; never, for now.</summary>
+    /// <summary>Recomputes the wave-unlocked features; nothing to unlock for now.</summary>
+    public static void CheckWaveUnlockFeature() { }
+
+    /// <summary>Unlocks the next world when the newest is finished; answers whether it did. Never, for now.</summary>
     public static bool CheckUnlockWorld() => false;
 }
