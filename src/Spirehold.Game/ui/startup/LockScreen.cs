@@ -1,10 +1,19 @@
+using Spirehold.Engine.UI;
+
 namespace Spirehold.Game.UI;
 
-/// <summary>Stands in the place of a feature that is not unlocked yet, saying when it will be.</summary>
+/// <summary>
+/// Stands in the place of a feature that is not unlocked yet, saying when it will be. It is an ordinary screen
+/// under the bottom tabs, so selecting another tab leaves it.
+/// </summary>
 public sealed partial class LockScreen : ScreenSingleton<LockScreen>
 {
-    /// <summary>Registers the root's template; until it is built the placeholder stands in.</summary>
-    public static void RegisterTemplate() { }
+    public Text detailTextTx = null!;
 
-    public void Show(string detailText) => Show();
+    /// <summary>Shows the screen, then the detail text (set after the show so a first-show set-up cannot clear it).</summary>
+    public void Show(string detailText)
+    {
+        Show();
+        detailTextTx.text = detailText ?? "";
+    }
 }
