@@ -10,6 +10,9 @@ namespace Spirehold.Game.Game;
 /// <summary>The one subscriber of the UI event bus: each event type becomes a game action.</summary>
 public sealed partial class GameController
 {
+    /// <summary>A product was just granted: the next home-tab visit asks for a review.</summary>
+    public bool isJustIAP;
+
     /// <summary>The routes that exist so far: the home tab opens the home screen; the consent is recorded and saved.</summary>
     public void HandleUIEvent(UIEventArgs e)
     {

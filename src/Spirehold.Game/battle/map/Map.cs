@@ -52,6 +52,9 @@ public sealed class Map : MapBase
 
     public IReadOnlyCollection<int> ClearedWaves => clearedWaves;
 
+    /// <summary>The battle has been started since the last reset (a prepared map waits until then).</summary>
+    public bool IsStarted { get; private set; }
+
     /// <summary>Timed tasks started through <see cref="ExecuteDelay"/> that have not finished yet.</summary>
     public int RunningTaskCount
     {
@@ -93,6 +96,7 @@ public sealed class Map : MapBase
 
     public override void Reset()
     {
+        IsStarted = false;
         CancelTasks();
         listUnitOnMap.Clear();
         clearedWaves.Clear();
@@ -116,6 +120,7 @@ public sealed class Map : MapBase
     public override void StartMap(GameConfig config, GamePlayData gameData)
     {
         base.StartMap(config, gameData);
+        IsStarted = true;
         turret.Active();
         GamePlayUtil.CalculateTurretResource();
         var world = config.WorldsConfig[ConfigHelper.Key(ConfigHelper.WORLD_PREFIX, gameData.world)];

@@ -11,4 +11,9 @@ public interface IGameSpending
     void UserGold(int price, Action? onBuy, Action? onLack);
 
     void UserGem(int price, Action? onBuy, Action? onLack, string placement);
+
+    void UseCrystal(int price, Action? onBuy, Action? onLack);
+
+    /// <summary>Battle coins: a shortfall runs the lack action only (no alert, no save).</summary>
+    void UserCoin(int price, Action? onBuy, Action? onLack);
 }

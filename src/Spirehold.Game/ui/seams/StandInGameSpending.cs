@@ -3,7 +3,10 @@ using Spirehold.Game.Data;
 
 namespace Spirehold.Game.UI;
 
-/// <summary>Spends from the wallet when it covers the price, otherwise runs the lack action; no alert, no save.</summary>
+/// <summary>
+/// Spends from the wallet when it covers the price, otherwise runs the lack action; no alert, no save. It knows no
+/// battle record, so battle coins always fall short.
+/// </summary>
 public sealed class StandInGameSpending : IGameSpending
 {
     public const string NegativeBuyLog = "Negative buy";
@@ -23,6 +26,16 @@ public sealed class StandInGameSpending : IGameSpending
         GamePlayResourceManager.GemChange(-price);
         onBuy?.Invoke();
     }
+
+    public void UseCrystal(int price, Action? onBuy, Action? onLack)
+    {
+        if (Refused(price)) return;
+        if (LiveUserData.userData.crystal < price) { onLack?.Invoke(); return; }
+        GamePlayResourceManager.CrystalChange(-price);
+        onBuy?.Invoke();
+    }
+
+    public void UserCoin(int price, Action? onBuy, Action? onLack) => onLack?.Invoke();
 
     private static bool Refused(int price)
     {
