@@ -33,6 +33,8 @@ public sealed partial class GameController : MonoSingleton<GameController>
     public bool isPassDay;
     public bool isTestMap;
     public bool isLoadDone;
+    /// <summary>The first battle is the tutorial battle; set by the game start.</summary>
+    public bool isTutGame;
 
     private bool isUIEventRegistered;
     private bool isLoadEventRegistered;
