@@ -41,6 +41,7 @@ public static class GameScene
         VideoAdsConfirmPopup.RegisterTemplate();
         PlaceholderTemplates.RegisterMissing();
         MapTemplates.Register();
+        MapPickups.Register();
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.backgroundColor = UIStyle.ScreenBackground;
