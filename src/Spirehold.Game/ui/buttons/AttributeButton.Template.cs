@@ -12,7 +12,7 @@ public sealed partial class AttributeButton
     public const string InfoButtonName = "InfoButton", UpgradeButtonName = "UpgradeButton", NameName = "Name", LevelName = "Level";
     public const string NormalGroupName = "Normal", MaxGroupName = "Max", CurPointName = "CurPoint", NextPointName = "NextPoint";
     public const string PriceName = "Price", CurPointMaxName = "CurPointMax", MaxTextName = "MaxText";
-    public const string MaxText = "MAX";
+    public const string MaxText = "MAX", MaxTextKey = "ATTRIBUTE_MAX";
     public static readonly Vector2 RowSize = new(960, 190);
 
     const float InfoSize = 150f, Edge = 20f, UpgradeWidth = 280f, UpgradeHeight = 140f;
@@ -72,7 +72,7 @@ public sealed partial class AttributeButton
             Color.white, TextAnchor.MiddleLeft);
         var badge = UITemplate.Box("MaxBadge", max, new Vector2(1, 0.5f), new Vector2(-Edge, 0), new Vector2(UpgradeWidth, UpgradeHeight));
         UITemplate.Image(badge, UIStyle.Ink.WithAlpha(0.45f), UIStyle.PanelSprite);
-        var maxTx = UITemplate.Label(UITemplate.Stretch(MaxTextName, badge, 8), MaxText, UIStyle.TitleFontSize, UIStyle.Yellow,
+        var maxTx = UITemplate.LocalizedLabel(UITemplate.Stretch(MaxTextName, badge, 8), MaxTextKey, MaxText, UIStyle.TitleFontSize, UIStyle.Yellow,
             TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         maxTx.wrapping = false;
         max.gameObject.SetActive(false);

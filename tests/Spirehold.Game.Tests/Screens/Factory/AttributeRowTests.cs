@@ -1,0 +1,129 @@
+using Spirehold.Engine.UI;
+using Spirehold.Game.Data;
+using Spirehold.Game.Game;
+using Spirehold.Game.UI;
+
+namespace Spirehold.Game.Tests.Screens.Factory;
+
+/// <summary>The shared attribute row on the factory screen: what it shows, how it colours, what its taps publish.</summary>
+[Collection("Game")]
+public sealed class AttributeRowTests : FactoryFixture
+{
+    public AttributeRowTests() => ShowScreen();
+
+    [Fact]
+    public void RowsShowNameLevelValuesAndPriceOfTheFactoryLevel()
+    {
+        User.gameAttributes.factoryAttributesLevel[TURRET_ATTRIBUTE.ATK] = 3;
+        User.gameAttributes.factoryAttributesLevel[TURRET_ATTRIBUTE.CRIT_CHANCE] = 2;
+        GamePlayUtil.SetUnlockFactoryAttribute(TURRET_ATTRIBUTE.CRIT_CHANCE);
+        ShowScreen();
+
+        // ATK at level 3: 10 + 2*2 + 1*2*1/2 = 15, next 10 + 2*3 + 3 = 19; price 20 + 10*2 + 4*1 = 44.
+        var atk = Row(TURRET_ATTRIBUTE.ATK);
+        Assert.Equal("Attack", atk.nameTx.text);
+        Assert.Equal("Lv.3", atk.levelTx!.text);
+        Assert.Equal(("15", "19", "15", "44"), (atk.curPointTx.text, atk.nextPointTx.text, atk.curPointMaxTx.text, atk.upgradePriceTx.text));
+
+        // A percentage attribute: 0.05 + 0.0125 = 6.25 %, next 7.5 %.
+        var crit = Row(TURRET_ATTRIBUTE.CRIT_CHANCE);
+        Assert.Equal(("6.25%", "7.5%"), (crit.curPointTx.text, crit.nextPointTx.text));
+
+        // Large values take the short form: 1500 + 1,000,000 at level 2.
+        User.gameAttributes.factoryAttributesLevel[TURRET_ATTRIBUTE.HP] = 2;
+        ShowScreen();
+        Assert.Equal("1.001M", Row(TURRET_ATTRIBUTE.HP).curPointTx.text);
+
+        Assert.Equal(
+            [TURRET_ATTRIBUTE.ATK, TURRET_ATTRIBUTE.ATK_SPEED, TURRET_ATTRIBUTE.CRIT_CHANCE],
+            Rows(screen.atkGroup).Select(r => r.data!.att));
+    }
+
+    [Fact]
+    public void UpgradeButtonTurnsGreenExactlyWhenTheWalletCoversThePriceAndFollowsGoldChanges()
+    {
+        var atk = Row(TURRET_ATTRIBUTE.ATK);
+        AssertSprite(AttributeButton.GraySpriteName, atk.upgradeBt);
+        Assert.False(atk.isUpgradeActive);
+        Assert.True(atk.touchFeedBack!.useSound);
+
+        GamePlayResourceManager.GoldChange(1); // 20: exactly the price
+        AssertSprite(AttributeButton.GreenSpriteName, atk.upgradeBt);
+        Assert.True(atk.isUpgradeActive);
+        Assert.False(atk.touchFeedBack.useSound);
+
+        // Still observed while hidden: gold spent elsewhere recolours the rows for the next visit.
+        screen.Hide();
+        Settle();
+        GamePlayResourceManager.GoldChange(-1);
+        AssertSprite(AttributeButton.GraySpriteName, atk.upgradeBt);
+        Assert.Single(GamePlayResourceManager.observerList, o => o == screen);
+    }
+
+    [Theory]
+    [InlineData(19, RESOURCE_TYPE.GOLD, AttributeButton.GraySpriteName, true)]
+    [InlineData(19, RESOURCE_TYPE.COIN, AttributeButton.GraySpriteName, true)]
+    [InlineData(20, RESOURCE_TYPE.GOLD, AttributeButton.GreenSpriteName, false)]
+    [InlineData(21, RESOURCE_TYPE.COIN, AttributeButton.YellowSpriteName, true)]
+    [InlineData(20, RESOURCE_TYPE.GEM, null, false)]
+    [InlineData(20, RESOURCE_TYPE.CRYSTAL, null, false)]
+    public void AffordabilityLookDependsOnTheCurrency(long quantity, RESOURCE_TYPE type, string? sprite, bool useSound)
+    {
+        var atk = Row(TURRET_ATTRIBUTE.ATK);
+        atk.touchFeedBack!.useSound = false; // covered gems and crystals leave the sound as it was
+
+        atk.UpdateUserCoinAsset(quantity, type);
+
+        Assert.Equal(quantity >= AtkPrice, atk.isUpgradeActive);
+        if (sprite == null) Assert.Null(((Image)atk.upgradeBt.targetGraphic!).sprite);
+        else AssertSprite(sprite, atk.upgradeBt);
+        Assert.Equal(useSound, atk.touchFeedBack.useSound);
+    }
+
+    [Fact]
+    public void AnAttributeAtItsMaximumShowsTheMaximumLayoutWithoutAnUpgradeButton()
+    {
+        User.gameAttributes.factoryAttributesLevel[TURRET_ATTRIBUTE.DODGE] = 4; // 0.2, the bound
+        ShowScreen();
+
+        var dodge = Row(TURRET_ATTRIBUTE.DODGE);
+        Assert.True(dodge.data!.isMax);
+        Assert.True(dodge.maxGroup.activeSelf);
+        Assert.False(dodge.normalGroup.activeSelf);
+        Assert.False(dodge.upgradeBt.gameObject.activeSelf);
+        Assert.Equal(("20%", "20%"), (dodge.curPointTx.text, dodge.curPointMaxTx.text));
+        Assert.Equal("MAX", dodge.maxTx.text);
+
+        // The same row back below the maximum (a data reset) shows its normal layout again.
+        dodge.UpdateInfo(GamePlayUtil.GetFinalAttributeLevelData(TURRET_ATTRIBUTE.HP, true));
+        Assert.True(dodge.normalGroup.activeSelf && dodge.upgradeBt.gameObject.activeSelf);
+        Assert.False(dodge.maxGroup.activeSelf);
+    }
+
+    [Fact]
+    public void TapsPublishTheRowsAttributeEvenWhenTheWalletDoesNotCoverIt()
+    {
+        events.Clear();
+        Assert.True(host.Click(Row(TURRET_ATTRIBUTE.ATK_SPEED).upgradeBt.gameObject));
+        Assert.True(host.Click(Row(TURRET_ATTRIBUTE.ATK).infoBt.gameObject));
+
+        Assert.Equal(
+            [(UI_EVENT_TYPE.FACTORY_ATTRIBUTE_UPGRADE, (object)TURRET_ATTRIBUTE.ATK_SPEED), (UI_EVENT_TYPE.FACTORY_ATTRIBUTE_INFO, TURRET_ATTRIBUTE.ATK)],
+            events.Select(e => (e.type, e.value!)));
+        Assert.All(events, e => Assert.Equal(("", 1f, ""), (e.soundId, e.soundVolume, e.log)));
+    }
+
+    [Fact]
+    public void SetInfoReplacesTheCallbacksAndARowWithoutThemIgnoresTaps()
+    {
+        var row = Row(TURRET_ATTRIBUTE.ATK);
+        var calls = new List<string>();
+        row.SetInfo(row.data!, a => calls.Add("info " + a), a => calls.Add("up " + a));
+        row.OnInfoButtonClick();
+        row.OnUpgradeButtonClick();
+        row.SetInfo(row.data!, null, null);
+        row.OnUpgradeButtonClick();
+
+        Assert.Equal(["info ATK", "up ATK"], calls);
+    }
+}
