@@ -1,12 +1,71 @@
+using System.Collections;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Battle;
 
-/// <summary>The red flash round the battle view while the turret takes damage.</summary>
+/// <summary>
+/// The red flash round the battle view while the turret takes damage: a hit sets it to full strength and it fades
+/// out on real time (so a paused game keeps fading), hiding itself once clear. Hits during the fade only put the
+/// strength back to full; the running fade goes on from there.
+/// </summary>
 public sealed partial class BattleAlertPanel : UIPanelSingleton<BattleAlertPanel>
 {
-    /// <summary>Registers the root's template; until it is built the placeholder stands in.</summary>
-    public static void RegisterTemplate() { }
+    public const float FadeStepSeconds = 0.01666f;
+    public const float FadeStepAlpha = 0.008f;
 
-    public void ResetAlphaToOne() { }
+    public Image redImage = null!;
+    public Coroutine? fadeOutTask;
+
+    private WaitForSecondsRealtime? fadeStep;
+
+    public override void Show()
+    {
+        base.Show();
+        SetAlpha(1);
+        StopCoroutine(fadeOutTask);
+        fadeOutTask = StartCoroutine(FadeOut());
+    }
+
+    /// <summary>Hidden from outside (the game over) the fade stops with it; the next hit starts afresh.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        if (IsShow) return;
+        StopCoroutine(fadeOutTask);
+        fadeOutTask = null;
+    }
+
+    public void ResetAlphaToOne() => SetAlpha(1);
+
+    public override void OnHideAniComplete()
+    {
+        base.OnHideAniComplete();
+        StopCoroutine(fadeOutTask);
+        fadeOutTask = null;
+    }
+
+    /// <summary>The alert's strength now (the red image's alpha).</summary>
+    public float alpha => redImage.color.a;
+
+    private IEnumerator FadeOut()
+    {
+        fadeStep ??= new WaitForSecondsRealtime(FadeStepSeconds);
+        while (true)
+        {
+            float next = redImage.color.a - FadeStepAlpha;
+            if (next < 0)
+            {
+                SetAlpha(0);
+                fadeOutTask = null;
+                Hide();
+                yield break;
+            }
+            SetAlpha(next);
+            yield return fadeStep;
+        }
+    }
+
+    private void SetAlpha(float value) => redImage.color = redImage.color.WithAlpha(value);
 }

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Spirehold.Engine;
+using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
+
+namespace Spirehold.Game.Battle;
+
+/// <summary>
+/// The battle screens' own sprites, drawn from primitives in the game's palette and registered under
+/// "PreLoadSprites/UI/Battle/" the first time a template asks (again after the registry was cleared): the red
+/// hit vignette, the headline icons, the gear and play glyphs, and the game-over wheel's face and needle.
+/// </summary>
+public static class BattleArt
+{
+    public const string Folder = "PreLoadSprites/UI/Battle/";
+
+    /// <summary>The needle's swing: the wheel's face covers this many degrees either side of straight up.</summary>
+    public const float WheelHalfArc = 90f;
+
+    public const int WheelWidth = 400, WheelHeight = 212;
+
+    /// <summary>Red along the screen's edges fading to clear in the middle; its colour is the alert's whole red.</summary>
+    public static Sprite HitVignette => Get(Folder + "HitVignette", 90, 160, static c =>
+    {
+        var red = ArtPalette.Red;
+        float w = c.Width, h = c.Height;
+        for (int y = 0; y < c.Height; y++)
+            for (int x = 0; x < c.Width; x++)
+            {
+                float edge = MathF.Min(MathF.Min(x + 0.5f, w - x - 0.5f) / (w * 0.5f), MathF.Min(y + 0.5f, h - y - 0.5f) / (h * 0.22f));
+                float a = MathF.Max(0, 1 - MathF.Min(1, edge) * 1.15f);
+                c.SetPixel(x, y, red.WithAlpha(a * a * 0.85f));
+            }
+    });
+
+    public static Sprite AttackIcon => Get(Folder + "Attack", 64, 64, static c => ArtShapes.Sword(c, Centre(c), 52, ArtPalette.Paper, ArtPalette.Red));
+
+    public static Sprite AttackSpeedIcon => Get(Folder + "AttackSpeed", 64, 64, static c => ArtShapes.Bolt(c, Centre(c), 50, ArtPalette.Yellow));
+
+    public static Sprite HealthIcon => Get(Folder + "Health", 64, 64, static c => ArtShapes.Heart(c, Centre(c), 50, ArtPalette.Green));
+
+    public static Sprite RevivalIcon => Get(Folder + "Revival", 64, 64, static c => ArtShapes.Heart(c, Centre(c), 48, ArtPalette.Red));
+
+    /// <summary>A pale disc in a red ring, behind the revival countdown.</summary>
+    public static Sprite CountRing => Get(Folder + "CountRing", 128, 128, static c =>
+    {
+        var p = Centre(c);
+        c.FillCircle(p, 62, ArtPalette.Red);
+        c.FillCircle(p, 53, ArtPalette.Lighter(ArtPalette.Paper, 0.5f));
+    });
+
+    public static Sprite Gear => Get(Folder + "Gear", 64, 64, static c =>
+    {
+        var p = Centre(c);
+        c.FillPolygon(ArtShapes.Star(p, 29, 22, 8, 11.25f), ArtPalette.Paper);
+        c.FillCircle(p, 22, ArtPalette.Paper);
+        c.FillCircle(p, 10, ArtPalette.Panel);
+    });
+
+    public static Sprite Play => Get(Folder + "Play", 64, 64, static c =>
+    {
+        c.FillRoundedRect(new Rect(4, 12, 56, 40), 9, ArtPalette.Paper);
+        ArtShapes.PlayTriangle(c, Centre(c) + new Vector2(2, 0), 20, ArtPalette.Red);
+    });
+
+    /// <summary>The wheel's sector colour for a result: the higher the multiplier, the warmer.</summary>
+    public static Color SectorColor(GO_ROLL_RESULT result) => result switch
+    {
+        GO_ROLL_RESULT.X12 => ArtPalette.Teal,
+        GO_ROLL_RESULT.X14 => ArtPalette.Blue,
+        GO_ROLL_RESULT.X25 => ArtPalette.Orange,
+        GO_ROLL_RESULT.X4 => ArtPalette.Red,
+        _ => ArtPalette.Gray,
+    };
+
+    /// <summary>
+    /// The half-disc face: each degree from −90 to 90 painted in the colour of the result the rule library reads
+    /// there, so the artwork always matches the readout. Angles grow anticlockwise from straight up.
+    /// </summary>
+    public static Sprite WheelFace => Get(Folder + "WheelFace", WheelWidth, WheelHeight, static c =>
+    {
+        var hub = WheelHub;
+        float outer = WheelWidth * 0.5f - 4, inner = 46;
+        c.FillCircle(hub, outer + 4, ArtPalette.Ink);
+        for (int step = 0; step < 180; step++)
+        {
+            float from = -WheelHalfArc + step, to = from + 1.05f;
+            var color = SectorColor(GamePlayUtil.GetRollResult(from + 0.5f));
+            c.FillPolygon([hub + Direction(from) * inner, hub + Direction(from) * outer, hub + Direction(to) * outer, hub + Direction(to) * inner], color);
+        }
+        // Thin dark spokes where the result changes.
+        for (int step = -89; step < 90; step++)
+        {
+            if (GamePlayUtil.GetRollResult(step - 0.5f) == GamePlayUtil.GetRollResult(step + 0.5f)) continue;
+            c.FillPolygon([hub + Direction(step - 0.6f) * inner, hub + Direction(step - 0.6f) * outer,
+                hub + Direction(step + 0.6f) * outer, hub + Direction(step + 0.6f) * inner], ArtPalette.Ink);
+        }
+        c.FillCircle(hub, inner, ArtPalette.Panel);
+    });
+
+    /// <summary>The needle points straight up from its pivot at the bottom centre.</summary>
+    public static Sprite Needle => Get(Folder + "Needle", 40, 200, static c =>
+    {
+        c.FillPolygon([new Vector2(20, 2), new Vector2(34, 176), new Vector2(6, 176)], ArtPalette.Paper);
+        c.FillPolygon([new Vector2(20, 14), new Vector2(29, 170), new Vector2(11, 170)], ArtPalette.Ink);
+        ArtShapes.OutlinedCircle(c, new Vector2(20, 178), 17, ArtPalette.Yellow, 3f);
+    }, pivot: new Vector2(0.5f, 22f / 200f));
+
+    /// <summary>Where on the face's pixels the needle turns (bottom centre, a little up).</summary>
+    public static Vector2 WheelHub => new(WheelWidth * 0.5f, WheelHeight - 8);
+
+    /// <summary>The unit direction at <paramref name="degrees"/> anticlockwise from up, in the canvas's y-down pixels.</summary>
+    public static Vector2 Direction(float degrees)
+    {
+        float r = degrees * MathF.PI / 180f;
+        return new Vector2(-MathF.Sin(r), -MathF.Cos(r));
+    }
+
+    private static Vector2 Centre(PixelCanvas c) => new(c.Width * 0.5f, c.Height * 0.5f);
+
+    private static Sprite Get(string path, int width, int height, Action<PixelCanvas> draw, Vector2? pivot = null)
+    {
+        var sprite = Resources.Load<Sprite>(path);
+        if (sprite != null) return sprite;
+        var canvas = new PixelCanvas(width, height);
+        draw(canvas);
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        sprite = new Sprite(name, canvas.ToTexture(name), new Rect(0, 0, width, height), pivot ?? new Vector2(0.5f, 0.5f));
+        Resources.Register(path, sprite);
+        return sprite;
+    }
+}
