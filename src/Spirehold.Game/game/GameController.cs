@@ -38,6 +38,7 @@ public sealed partial class GameController : MonoSingleton<GameController>
 
     private bool isUIEventRegistered;
     private bool isLoadEventRegistered;
+    private bool isInputEventRegistered;
 
     protected override void Start()
     {
@@ -49,6 +50,8 @@ public sealed partial class GameController : MonoSingleton<GameController>
         // The desktop window is portrait by its size; there is no orientation to ask for.
         Application.targetFrameRate = TargetFrameRate;
         PlayfabManager.playerIdChanged = id => playFabId = id;
+        // A configuration that no longer allows this version stops loading behind the update prompt.
+        ConfirmForcedUpdatePrompt.Install();
 
         isTestMap = false;
         SplashScreen.Instance.Show(() => GameLoadManager.Instance.LoadGame());
@@ -120,10 +123,19 @@ public sealed partial class GameController : MonoSingleton<GameController>
         if (loading != null && loading.IsShow) loading.Hide();
     }
 
+    /// <summary>
+    /// The static channels outlive a scene reload: the controller leaves the bus, the input channel and the
+    /// attribute observers, and the wallet observers and the texts are cleared for the next scene.
+    /// </summary>
     protected override void OnDestroy()
     {
         if (isUIEventRegistered) UIManager.UIEvent -= HandleUIEvent;
         isUIEventRegistered = false;
+        if (isInputEventRegistered) InputManager.InputEvent -= HandleInputEvent;
+        isInputEventRegistered = false;
+        GamePlayUtil.RemoveAttObserver(this);
+        GamePlayResourceManager.observerList.Clear();
+        Localization.InstanceOrNull?.Reset();
         var loader = GameLoadManager.InstanceOrNull;
         if (loader != null && isLoadEventRegistered) loader.LoadEvent -= HandleLoadEvent;
         isLoadEventRegistered = false;

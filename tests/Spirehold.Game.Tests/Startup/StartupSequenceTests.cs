@@ -27,10 +27,13 @@ public sealed class StartupSequenceTests : StartupFixture
 
         RunFor(0.6f);
         Assert.False(IsShown(nameof(SplashScreen)));
-        Assert.Equal("HomeScreen", UIManager.Instance.curScreen?.name);
         Assert.False(IsShown(nameof(PrivacyPopup)));
         RunFor(1.0f);
         Assert.True(IsShown(nameof(PrivacyPopup)));
+        // The first battle is the tutorial battle: prepared at once, its map waiting for the consent.
+        Assert.True(Controller.isTutGame);
+        Assert.NotNull(Controller.curMap);
+        Assert.False(Controller.curMap!.IsStarted);
 
         // The local copy won the choice on a new account, so its copy went up.
         var login = await core.LoginWithDeviceIdAsync(DeviceId);
@@ -58,6 +61,7 @@ public sealed class StartupSequenceTests : StartupFixture
     {
         var returning = new UserData { AcceptPrivacy = true, firstTimeOpen = false, openGameCount = 4, gold = 321, timeStamp = 1 };
         returning.gameStatistic.sessionLoginTimes = 2;
+        returning.gameStatistic.battleCount = 2;
         returning.rewardData.revivalStatus = new RealTimeValue { value = 1, speed = 0, maxValue = 99, timeStamp = 0 };
         IOUtilities.SaveToBinary(LocalGameFiles.PathOf(GameCommon.LOCAL_USER_DATA_FILE_PATH_NEW), returning, DataManager.version);
         StartScene();
@@ -70,6 +74,9 @@ public sealed class StartupSequenceTests : StartupFixture
         Assert.Equal(5, DataManager.userData.openGameCount);
         Assert.Equal(321, DataManager.userData.gold);
         Assert.Equal(3, DataManager.userData.gameStatistic.sessionLoginTimes);
+        // More than one battle played: the battle tutorials count as done, so no tutorial battle.
+        Assert.False(Controller.isTutGame);
+        Assert.Null(Controller.curMap);
         // The saved meter takes the configuration's maximum and speed.
         var parameters = SourceConfigManager.gameConfig.Parameters;
         var meter = DataManager.userData.rewardData.revivalStatus!;

@@ -121,30 +121,12 @@ public sealed class DataManager : MonoSingleton<DataManager>
     }
 
     /// <summary>
-    /// Reads the cloud copy and the operator grants. Each is the default record when its key is missing or its
-    /// text does not parse (a default user record has stamp 0 and never wins the choice).
+    /// Reads the cloud copy and the operator grants through the backend manager, so a failure takes its shared error
+    /// path before <paramref name="onFail"/>. Each is the default record when its key is missing or its text does not
+    /// parse (a default user record has stamp 0 and never wins the choice).
     /// </summary>
     public static void LoadCloudData(Action<UserData, UserExtraData>? onSuccess, Action? onFail = null)
-    {
-        GameBackend.Client.GetUserData(
-            [UserDataPlayfabKey, UserExtraDataKey],
-            data =>
-            {
-                Debug.Log("Succesful receive data");
-                var cloudData = new UserData();
-                var cloudExtraData = new UserExtraData();
-                if (data.TryGetValue(UserDataPlayfabKey, out var userText))
-                    cloudData = ParseCloudRecord(userText, cloudData);
-                if (data.TryGetValue(UserExtraDataKey, out var extraText) && !string.IsNullOrEmpty(extraText))
-                    cloudExtraData = ParseCloudRecord(extraText, cloudExtraData);
-                onSuccess?.Invoke(cloudData, cloudExtraData);
-            },
-            error =>
-            {
-                Debug.LogWarning($"DataManager LoadCloudData failed: {error}");
-                onFail?.Invoke();
-            });
-    }
+        => PlayfabManager.RequestUserData([UserDataPlayfabKey, UserExtraDataKey], onSuccess, onFail);
 
     /// <summary>
     /// Stamps the user data (<paramref name="timeStamp"/>, or the game clock's now when 0), writes the save and,
@@ -183,7 +165,7 @@ public sealed class DataManager : MonoSingleton<DataManager>
         }
         userData.timeStamp = Now();
         var data = new Dictionary<string, string> { [UserDataPlayfabKey] = GameJson.Serialize(userData) };
-        GameBackend.Client.UpdateUserData(data, onComplete, error => Debug.LogWarning($"SaveCloudUserData failed: {error}"));
+        PlayfabManager.RequestSaveUserData(data, onComplete);
     }
 
     /// <summary>
@@ -318,19 +300,6 @@ public sealed class DataManager : MonoSingleton<DataManager>
         };
         data.gameStatistic.battleCount = DataErrorBattleCount;
         return data;
-    }
-
-    private static T ParseCloudRecord<T>(string text, T fallback) where T : class, new()
-    {
-        try
-        {
-            return GameJson.Deserialize<T>(text);
-        }
-        catch (Newtonsoft.Json.JsonException e)
-        {
-            Debug.LogError($"User Data Fail: {e.Message}");
-            return fallback;
-        }
     }
 
     private static long Now() => GameUtil.GetCurrentTime().Ticks;

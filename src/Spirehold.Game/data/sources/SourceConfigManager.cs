@@ -271,23 +271,22 @@ public sealed class SourceConfigManager : MonoSingleton<SourceConfigManager>
     private static void RequestTitleData(List<string> keys)
     {
         int generation = initGeneration;
-        GameBackend.Client.GetTitleData(
+        // Through the backend manager, so a failure takes its shared error path first.
+        PlayfabManager.RequestTitleData(
             keys,
             datas =>
             {
                 if (generation == initGeneration)
                     OnGetTitleDataSuccess(datas);
             },
-            error =>
+            () =>
             {
-                if (generation != initGeneration)
-                    return;
-                Debug.LogWarning($"GetTitleData failed: {error}");
-                Fail();
+                if (generation == initGeneration)
+                    Fail();
             });
     }
 
-    private static void OnGetTitleDataSuccess(IReadOnlyDictionary<string, string> datas)
+    private static void OnGetTitleDataSuccess(Dictionary<string, string> datas)
     {
         if (datas.TryGetValue(CONFIG_VER_KEY, out var versionText))
         {

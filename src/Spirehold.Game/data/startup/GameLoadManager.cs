@@ -1,4 +1,5 @@
 using Spirehold.Engine;
+using Spirehold.Game.Battle;
 using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
 using Spirehold.Game.Services;
@@ -116,6 +117,8 @@ public sealed class GameLoadManager : MonoSingleton<GameLoadManager>
         SoundMusicManager.InstanceOrNull?.Init();
         UIManager.Instance.PostInit();
         ResourceManager.Init();
+        // The enemy units are built from the configuration just applied.
+        EnemyTemplates.RegisterAll();
         if (UtilitesTask.IsHasInternet())
         {
             if (SourceConfigManager.commonConfig.androidAdsConfig.isEnable) AdsManager.InstanceOrNull?.Init();

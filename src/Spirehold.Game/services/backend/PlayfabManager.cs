@@ -113,9 +113,33 @@ public sealed class PlayfabManager : MonoSingleton<PlayfabManager>
     public bool IsFacebookLinked() => accountInfo is not null && !string.IsNullOrEmpty(accountInfo.SocialId);
 
     public void GetUserData(List<string> keys, Action<UserData, UserExtraData>? onSuccess, Action? onFailure = null)
+        => ReadUserData(this, keys, onSuccess, onFailure);
+
+    public void SaveUserData(Dictionary<string, string> datas, Action? onSuccess, Action? onFailure = null)
+        => WriteUserData(this, datas, onSuccess, onFailure);
+
+    public void GetTitleData(List<string> keys, Action<Dictionary<string, string>>? onSuccess, Action? onFailure = null)
+        => ReadTitleData(this, keys, onSuccess, onFailure);
+
+    // The save and configuration managers reach the backend here, so their failures take the shared error path
+    // of the scene's manager. A scene without one (a test of the saves alone) has no listeners to tell.
+
+    /// <summary>The player-data read of the scene's manager (<see cref="GetUserData"/>).</summary>
+    public static void RequestUserData(List<string> keys, Action<UserData, UserExtraData>? onSuccess, Action? onFailure = null)
+        => ReadUserData(InstanceOrNull, keys, onSuccess, onFailure);
+
+    /// <summary>The player-data write of the scene's manager (<see cref="SaveUserData"/>).</summary>
+    public static void RequestSaveUserData(Dictionary<string, string> datas, Action? onSuccess, Action? onFailure = null)
+        => WriteUserData(InstanceOrNull, datas, onSuccess, onFailure);
+
+    /// <summary>The title-data read of the scene's manager (<see cref="GetTitleData"/>).</summary>
+    public static void RequestTitleData(List<string> keys, Action<Dictionary<string, string>>? onSuccess, Action? onFailure = null)
+        => ReadTitleData(InstanceOrNull, keys, onSuccess, onFailure);
+
+    private static void ReadUserData(PlayfabManager? shared, List<string> keys, Action<UserData, UserExtraData>? onSuccess, Action? onFailure)
     {
-        requestCount++;
-        client.GetUserData(keys, data =>
+        if (shared != null) shared.requestCount++;
+        GameBackend.Client.GetUserData(keys, data =>
         {
             Debug.Log("Succesful receive data");
             var user = new UserData();
@@ -125,27 +149,27 @@ public sealed class PlayfabManager : MonoSingleton<PlayfabManager>
             if (data.TryGetValue(DataManager.UserExtraDataKey, out var extraText) && !string.IsNullOrEmpty(extraText))
                 extra = ParseOrDefault(extraText, extra);
             onSuccess?.Invoke(user, extra);
-        }, e => SharedError("GetUserData", e, onFailure));
+        }, e => SharedError(shared, "GetUserData", e, onFailure));
     }
 
-    public void SaveUserData(Dictionary<string, string> datas, Action? onSuccess, Action? onFailure = null)
+    private static void WriteUserData(PlayfabManager? shared, Dictionary<string, string> datas, Action? onSuccess, Action? onFailure)
     {
-        requestCount++;
-        client.UpdateUserData(datas, () =>
+        if (shared != null) shared.requestCount++;
+        GameBackend.Client.UpdateUserData(datas, () =>
         {
             Debug.Log("Successful user data send!");
             onSuccess?.Invoke();
-        }, e => SharedError("SaveUserData", e, onFailure));
+        }, e => SharedError(shared, "SaveUserData", e, onFailure));
     }
 
-    public void GetTitleData(List<string> keys, Action<Dictionary<string, string>>? onSuccess, Action? onFailure = null)
+    private static void ReadTitleData(PlayfabManager? shared, List<string> keys, Action<Dictionary<string, string>>? onSuccess, Action? onFailure)
     {
-        requestCount++;
-        client.GetTitleData(keys, data =>
+        if (shared != null) shared.requestCount++;
+        GameBackend.Client.GetTitleData(keys, data =>
         {
             Debug.Log("OnGetTitleDataSuccess");
             onSuccess?.Invoke(new Dictionary<string, string>(data));
-        }, e => SharedError("GetTitleData", e, onFailure));
+        }, e => SharedError(shared, "GetTitleData", e, onFailure));
     }
 
     public void SendLeaderBoard(LEADER_BOARD leaderBoard, int value, Action? onComplete, Action? onFailure = null)
@@ -357,13 +381,18 @@ public sealed class PlayfabManager : MonoSingleton<PlayfabManager>
         playerIdChanged?.Invoke(session.PlayerId);
     }
 
-    private void SharedError(string operation, BackendError error, Action? onFailure)
+    private void SharedError(string operation, BackendError error, Action? onFailure) => SharedError(this, operation, error, onFailure);
+
+    private static void SharedError(PlayfabManager? shared, string operation, BackendError error, Action? onFailure)
     {
         Debug.Log($"{operation} failed: {error}");
-        var once = onError;
-        onError = null;
-        once?.Invoke();
-        foreach (var listener in errorListeners.ToArray()) listener(error.Code);
+        if (shared != null && !shared.IsDestroyed)
+        {
+            var once = shared.onError;
+            shared.onError = null;
+            once?.Invoke();
+            foreach (var listener in shared.errorListeners.ToArray()) listener(error.Code);
+        }
         onFailure?.Invoke();
     }
 
