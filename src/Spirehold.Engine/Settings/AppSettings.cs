@@ -35,7 +35,7 @@ public sealed class AppSettings
         BackendMode = Enum.Parse<BackendMode>(Get(KnownSettings.BackendMode.Key)!, ignoreCase: true);
         BackendUrl = Get(KnownSettings.BackendUrl.Key);
         BackendTimeoutSeconds = GetInteger(KnownSettings.BackendTimeoutSeconds.Key)!.Value;
-        BackendFault = Enum.Parse<BackendFault>(Get(KnownSettings.BackendFault.Key)!, ignoreCase: true);
+        BackendFault = Get(KnownSettings.BackendFault.Key)!.Trim();
         BackendStatisticResetMinutes = GetInteger(KnownSettings.BackendStatisticResetMinutes.Key);
         BackendListen = Get(KnownSettings.BackendListen.Key);
         ConfigSource = Get(KnownSettings.ConfigSource.Key);
@@ -64,7 +64,8 @@ public sealed class AppSettings
 
     public int BackendTimeoutSeconds { get; }
 
-    public BackendFault BackendFault { get; }
+    /// <summary>The Backend:Fault text as given ("none" by default); the host parses it when it starts the backend.</summary>
+    public string BackendFault { get; }
 
     public int? BackendStatisticResetMinutes { get; }
 

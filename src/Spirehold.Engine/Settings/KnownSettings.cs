@@ -17,7 +17,9 @@ public static class KnownSettings
     public static readonly SettingDefinition BackendMode = Add(SettingDefinition.Choice("Backend:Mode", Settings.BackendMode.InProcess));
     public static readonly SettingDefinition BackendUrl = Add(SettingDefinition.Text("Backend:Url"));
     public static readonly SettingDefinition BackendTimeoutSeconds = Add(SettingDefinition.Integer("Backend:TimeoutSeconds", 10, minimum: 1));
-    public static readonly SettingDefinition BackendFault = Add(SettingDefinition.Choice("Backend:Fault", Settings.BackendFault.None));
+    // Faults injected in front of the in-process backend: none, offline, fail:COUNT[:CODE[:OPERATION]], delay:MS,
+    // joined with commas. The text is read by the backend's own fault parser when the game starts it.
+    public static readonly SettingDefinition BackendFault = Add(SettingDefinition.Text("Backend:Fault", "none"));
     public static readonly SettingDefinition BackendStatisticResetMinutes = Add(SettingDefinition.Integer("Backend:StatisticResetMinutes", minimum: 1));
     public static readonly SettingDefinition BackendListen = Add(SettingDefinition.Text("Backend:Listen"));
 

@@ -90,7 +90,7 @@ public sealed class AppSettingsLoaderTests : IDisposable
         Assert.Equal(BackendMode.InProcess, settings.BackendMode);
         Assert.Null(settings.BackendUrl);
         Assert.Equal(10, settings.BackendTimeoutSeconds);
-        Assert.Equal(BackendFault.None, settings.BackendFault);
+        Assert.Equal("none", settings.BackendFault);
         Assert.Null(settings.BackendStatisticResetMinutes);
         Assert.Null(settings.BackendListen);
         Assert.Null(settings.ConfigSource);
@@ -127,14 +127,25 @@ public sealed class AppSettingsLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Backend__Mode", "http", BackendMode.Http, BackendFault.None)]
-    [InlineData("Backend__Fault", "OFFLINE", BackendMode.InProcess, BackendFault.Offline)]
-    public void ChoicesMatchIgnoringCase(string variable, string value, BackendMode mode, BackendFault fault)
+    [InlineData("http", BackendMode.Http)]
+    [InlineData("INPROCESS", BackendMode.InProcess)]
+    public void ChoicesMatchIgnoringCase(string value, BackendMode mode)
     {
-        var settings = Load(new() { ["SPIREHOLD_" + variable] = value });
+        var settings = Load(new() { ["SPIREHOLD_Backend__Mode"] = value });
 
         Assert.Equal(mode, settings.BackendMode);
-        Assert.Equal(fault, settings.BackendFault);
+    }
+
+    // The backend's fault parser reads the text; the settings pass every form of it through unchanged.
+    [Theory]
+    [InlineData("offline")]
+    [InlineData("fail:2:1001:GetTitleData")]
+    [InlineData("delay:250")]
+    [InlineData("fail:1,delay:50")]
+    public void The_backend_fault_text_reaches_the_host_as_given(string value)
+    {
+        Assert.Equal(value, Load(new() { ["SPIREHOLD_Backend__Fault"] = value }).BackendFault);
+        Assert.Equal(value, Load(null, "--Backend:Fault", value).BackendFault);
     }
 
     [Theory]
