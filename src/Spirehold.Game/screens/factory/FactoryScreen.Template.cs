@@ -141,14 +141,15 @@ public sealed partial class FactoryScreen
         layout.preferredHeight = UnlockSize.Y;
         layout.minHeight = UnlockSize.Y;
 
-        const float priceWidth = 300;
-        var nameTx = UITemplate.Label(UITemplate.Node("Name", rect, new Vector2(0, 0.55f), Vector2.One, new Vector2(36, 0), new Vector2(-(priceWidth + 20), -18)),
+        const float priceWidth = 300, priceRight = 24, gap = 24;
+        const float textRight = -(priceWidth + priceRight + gap);
+        var nameTx = UITemplate.Label(UITemplate.Node("Name", rect, new Vector2(0, 0.55f), Vector2.One, new Vector2(36, 0), new Vector2(textRight, -18)),
             "", UIStyle.BodyFontSize + 4, Color.white, TextAnchor.MiddleLeft, FontVariant.OUT_LINE);
         nameTx.wrapping = false;
-        var desTx = UITemplate.Label(UITemplate.Node("Description", rect, Vector2.Zero, new Vector2(1, 0.55f), new Vector2(36, 18), new Vector2(-(priceWidth + 20), 0)),
+        var desTx = UITemplate.Label(UITemplate.Node("Description", rect, Vector2.Zero, new Vector2(1, 0.55f), new Vector2(36, 18), new Vector2(textRight, 0)),
             "", UIStyle.SmallFontSize - 2, Color.white, TextAnchor.UpperLeft, FontVariant.OUT_LINE_THIN);
 
-        var price = UITemplate.Box("Price", rect, new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(priceWidth, 130));
+        var price = UITemplate.Box("Price", rect, new Vector2(1, 0.5f), new Vector2(-priceRight, 0), new Vector2(priceWidth, 130));
         UITemplate.Image(price, UIStyle.Ink.WithAlpha(0.45f), UIStyle.PanelSprite);
         var icon = UITemplate.Box("Icon", price, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(HudLayout.IconSize, HudLayout.IconSize));
         UITemplate.Painted(icon, HudLayout.IconFolder + "ICON_GOLD", UIStyle.Yellow).preserveAspect = true;
