@@ -1,31 +1,173 @@
-using Spirehold.Engine;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Screens;
 using Spirehold.Game.Services;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Game;
 
-/// <summary>The one subscriber of the UI event bus: each event type becomes a game action.</summary>
+/// <summary>
+/// The one subscriber of the UI event bus: each event type becomes a game action by a fixed table, then the
+/// event's sound plays and its analytics name is logged. An event whose payload is missing or of another type
+/// than its action takes is not acted on; its sound and log still run.
+/// </summary>
 public sealed partial class GameController
 {
+    public const string LockWaveDetailKey = "LOCK_WAVE_DETAIL";
+    public const string FactoryTutorialQuickEvent = "complete_tutorial_10mins";
+    public static readonly TimeSpan FactoryTutorialQuickTime = TimeSpan.FromMinutes(10);
+
     /// <summary>A product was just granted: the next home-tab visit asks for a review.</summary>
     public bool isJustIAP;
 
-    /// <summary>The routes that exist so far: the home tab opens the home screen; the consent is recorded and saved.</summary>
     public void HandleUIEvent(UIEventArgs e)
+    {
+        Route(e);
+        if (!string.IsNullOrEmpty(e.soundId)) GameUtil.PlaySound(e.soundId, e.soundDelay, e.soundVolume, false);
+        if (!string.IsNullOrEmpty(e.log)) LogManager.InstanceOrNull?.LogEvent(e.log, e.analyticParam);
+    }
+
+    private void Route(UIEventArgs e)
     {
         switch (e.type)
         {
-            case UI_EVENT_TYPE.TAB_HOME:
-                UIManager.Instance.FindScreen("HomeScreen")?.Show();
+            case UI_EVENT_TYPE.PRIVACY_OPEN: GameUtil.OpenPrivacy(); break;
+            case UI_EVENT_TYPE.TOS_OPEN: GameUtil.OpenTOS(); break;
+            case UI_EVENT_TYPE.PRIVACY_ACCEPT: AcceptPrivacy(); break;
+            case UI_EVENT_TYPE.TAB_FACTORY: ShowScreen(nameof(FactoryScreen)); break;
+            case UI_EVENT_TYPE.TAB_CARD:
+                if (GamePlayUtil.isUnlockCard) CardFeatureStandIn.ShowCardScreen();
+                else ShowLockScreen(SourceConfigManager.gameConfig.CardConfig.waveUnlock);
                 break;
-            case UI_EVENT_TYPE.PRIVACY_ACCEPT:
-                DataManager.userData.AcceptPrivacy = true;
-                DataManager.SaveLocalUserData(0, true);
-                PrivacyPopup.InstanceOrNull?.Hide();
+            case UI_EVENT_TYPE.TAB_HOME: OpenHomeTab(); break;
+            case UI_EVENT_TYPE.TAB_LAB:
+                if (GamePlayUtil.isUnlockLab) LabFeatureStandIn.ShowLabScreen();
+                else ShowLockScreen(SourceConfigManager.gameConfig.LabConfig.waveUnlock);
                 break;
+            case UI_EVENT_TYPE.TAB_STORE: StoreFeatureStandIn.ShowStoreScreen(); break;
+            case UI_EVENT_TYPE.TOP_RESOURCE_OPEN_SHOP: OpenStoreFromTopBar(); break;
+            case UI_EVENT_TYPE.CARD_LEVEL_UP_GEM:
+                if (e.value is CARD_ATTRIBUTE card && e.value2 is int cardPrice) CardFeatureStandIn.CardUpLevel(card, cardPrice);
+                break;
+            case UI_EVENT_TYPE.CARD_SPIN: CardFeatureStandIn.CardSpin(); break;
+            case UI_EVENT_TYPE.HOME_START_BATTLE:
+                SoundMusicManager.StopMusic();
+                CloudAndBattle();
+                break;
+            case UI_EVENT_TYPE.GP_PAUSE: PauseGame(); break;
+            case UI_EVENT_TYPE.GP_ATTRIBUTE_UPGRADE:
+                if (e.value is TURRET_ATTRIBUTE coinAtt) UpgradeAttributeByCoin(coinAtt);
+                break;
+            case UI_EVENT_TYPE.GP_GAME_SPEED: StepBattleSpeed(); break;
+            case UI_EVENT_TYPE.GP_GOTO_CARD:
+                CardFeatureStandIn.ShowCardScreen();
+                GameUtil.SetPauseGame(true);
+                break;
+            case UI_EVENT_TYPE.GP_GOTO_LAB:
+                LabFeatureStandIn.ShowLabScreen();
+                GameUtil.SetPauseGame(true);
+                break;
+            case UI_EVENT_TYPE.GP_SETTING:
+                GameUtil.SetPauseGame(true);
+                SettingInSidePopup.InstanceOrNull?.Show();
+                break;
+            case UI_EVENT_TYPE.FACTORY_ATTRIBUTE_UPGRADE:
+                if (e.value is TURRET_ATTRIBUTE goldAtt) UpgradeAttributeByGold(goldAtt);
+                break;
+            case UI_EVENT_TYPE.FACTORY_UNLOCK_ATT:
+                if (e.value is TURRET_ATTRIBUTE setAtt) UnlockFactoryAtt(setAtt);
+                break;
+            case UI_EVENT_TYPE.LAB_ATTRIBUTE_UPGRADE:
+                if (e.value is LAB_ATTRIBUTE labAtt) LabFeatureStandIn.LabStartUpgrade(labAtt);
+                break;
+            case UI_EVENT_TYPE.LAB_GEM_FINISH:
+                if (e.value is LAB_ATTRIBUTE doneAtt && e.value2 is int gems && e.value3 is int slot) LabFeatureStandIn.LabGemFinish(doneAtt, gems, slot);
+                break;
+            case UI_EVENT_TYPE.LAB_GEM_UNLOCK: LabFeatureStandIn.LapSlotUnlock(); break;
+            case UI_EVENT_TYPE.FREE_GIFT_X2: GameUtil.Review(); break;
+            case UI_EVENT_TYPE.SETTING_MUSIC:
+                GameUtil.ToggleMusic();
+                SettingOutSidePopup.InstanceOrNull?.SetMusicBtImg(Settings.IsMusic);
+                SettingInSidePopup.InstanceOrNull?.SetMusicBtImg(Settings.IsMusic);
+                break;
+            case UI_EVENT_TYPE.SETTING_SOUND:
+                GameUtil.ToggleSound();
+                SettingOutSidePopup.InstanceOrNull?.SetSoundBtImg(Settings.IsSound);
+                SettingInSidePopup.InstanceOrNull?.SetSoundBtImg(Settings.IsSound);
+                break;
+            case UI_EVENT_TYPE.SETTING_VIBRATE:
+                GameUtil.ToggleVibrate();
+                SettingOutSidePopup.InstanceOrNull?.SetVibrateBtImg(Settings.IsVibrate);
+                SettingInSidePopup.InstanceOrNull?.SetVibrateBtImg(Settings.IsVibrate);
+                break;
+            case UI_EVENT_TYPE.SETTING_FX:
+                GameUtil.ToggleFx();
+                SettingOutSidePopup.InstanceOrNull?.SetFxBtImg(Settings.IsFx);
+                SettingInSidePopup.InstanceOrNull?.SetFxBtImg(Settings.IsFx);
+                break;
+            case UI_EVENT_TYPE.SETTING_REVIEW: GameUtil.Review(); break;
+            case UI_EVENT_TYPE.SETTING_FACEBOOK: ProductClaimStandIn.LinkFacebook(); break;
+            case UI_EVENT_TYPE.SETTING_END_ROUND: GameOver(true); break;
+            case UI_EVENT_TYPE.SETTING_RESUME: GameUtil.SetPauseGame(false); break;
+            case UI_EVENT_TYPE.GET_REWARD:
+                if (e.value is RewardConfig reward && e.value2 is string placement) GetReward(reward, placement);
+                break;
+            case UI_EVENT_TYPE.WAVE_REWARD_WITH_GEM: WaveRewardWithGem(); break;
+            case UI_EVENT_TYPE.SHOP_BUY:
+                if (e.value is string productCode) ProductClaimStandIn.BuyProduct(productCode);
+                break;
+            case UI_EVENT_TYPE.MINER_ATT_UPGRADE:
+                if (e.value is MINER_ATTRIBUTE minerAtt) BoosterFeatureStandIn.MinerAttUpgrade(minerAtt);
+                break;
+            case UI_EVENT_TYPE.GOLD_EXTRA_ATT_UPGRADE:
+                if (e.value is GOLD_EXTRA extraAtt) BoosterFeatureStandIn.GoldExtraAttUpgrade(extraAtt);
+                break;
+            case UI_EVENT_TYPE.FACEBOOK_USE_OLD: ProductClaimStandIn.FacebookUseOld(); break;
+            case UI_EVENT_TYPE.FACEBOOK_USE_CURRENT: ProductClaimStandIn.FacebookUserCurrent(); break;
+            // NONE, the info, back and claim events, replay, home, the free gift and the world unlock: no action.
         }
+    }
+
+    private static UserSettingData Settings => DataManager.userData.settingData;
+
+    private static void ShowLockScreen(int unlockWave)
+        => LockScreen.InstanceOrNull?.Show(Localization.GetFormattedString(LockWaveDetailKey, unlockWave));
+
+    private void OpenHomeTab()
+    {
+        GameUtil.SetPauseGame(false);
+        ShowScreen(nameof(HomeScreen));
+        if (isJustIAP)
+        {
+            ProductClaimStandIn.CheckShowReview();
+            isJustIAP = false;
+        }
+        if (!UISeams.tutorial.IsInTut(TUTORIAL.FACTORY)) return;
+        TutorialPanelStandIn.FishTut(TUTORIAL.FACTORY, false);
+        var sinceFirstStart = GameUtil.GetCurrentTime() - DataManager.userData.gameStatistic.GetStartPlayDate();
+        if (sinceFirstStart < FactoryTutorialQuickTime) LogManager.InstanceOrNull?.LogEvent(FactoryTutorialQuickEvent);
+    }
+
+    /// <summary>In a battle the store opens over it with a close button; at home the bottom tabs move to the store too.</summary>
+    private static void OpenStoreFromTopBar()
+    {
+        GameUtil.SetPauseGame(true);
+        if (GamePlayUtil.gamePlayData.isOnGoing)
+        {
+            StoreFeatureStandIn.ShowWithCloseBt();
+            return;
+        }
+        StoreFeatureStandIn.ShowStoreScreen();
+        BottomTabs.InstanceOrNull?.SetSelect(BOTTOM_TAB_INDEX.STORE);
+    }
+
+    /// <summary>The next speed step, up to the configured or researched top speed, one more with the premium pass.</summary>
+    private static void StepBattleSpeed()
+    {
+        float maximum = Math.Max(SourceConfigManager.gameConfig.Parameters.MAX_GAME_SPEED, GamePlayUtil.labMaxGameSpeed);
+        if (DataManager.userData.IsHaveProduct(ProductCodeName.SUB_PREMIUM_PASS)) maximum += 1;
+        GameUtil.ChangeGameSpeed(maximum);
+        GamePlayScreen.InstanceOrNull?.SetGameSpeedTx(GameUtil.CurGameSpeed);
     }
 }
