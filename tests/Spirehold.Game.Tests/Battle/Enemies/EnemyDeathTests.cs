@@ -11,7 +11,6 @@ public sealed class EnemyDeathTests : EnemyFixture
     public override void Dispose()
     {
         UISeams.Reset();
-        BossRVIcon.Presenter = null;
         base.Dispose();
     }
 
@@ -57,13 +56,11 @@ public sealed class EnemyDeathTests : EnemyFixture
     [Fact]
     public void A_boss_offers_its_video_once_ads_are_removed_and_pays_the_bonus_at_once_with_the_light_pass()
     {
-        BossRVIcon? offered = null;
-        BossRVIcon.Presenter = icon => offered = icon;
         LiveUserData.userData.IsRemoveAds = true;
         Spawn(Boss, new Vector3(25, 0, 0)).ForceDead();
         Assert.True(map.isShowingBossRV);
-        Assert.NotNull(offered);
-        offered!.Skip();
+        Assert.True(map.bossRVIcon!.IsOffering);
+        Run(BossRVIcon.CountDownSeconds + 0.5f);
         Assert.False(map.isShowingBossRV);
 
         int bonuses = 0;

@@ -43,7 +43,6 @@ public abstract class MapFixture : IDisposable
         host = new HeadlessHost();
         RandomUtil.Source = new Random(4242);
         BattleSeams.Clear();
-        BossRVIcon.Presenter = null;
         GamePlayUtil.ResetState();
         GamePlayUtil.coinUpgradeTutorial = CoinUpgradeTutorialHook.None;
         LiveUserData.userData = new UserData();
@@ -148,7 +147,6 @@ public abstract class MapFixture : IDisposable
     {
         Debug.RemoveSink(Capture);
         BattleSeams.Clear();
-        BossRVIcon.Presenter = null;
         GamePlayUtil.ResetState();
         RandomUtil.Source = Random.Shared;
         LiveUserData.Reset();

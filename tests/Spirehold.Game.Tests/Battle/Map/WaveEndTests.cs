@@ -38,8 +38,6 @@ public sealed class WaveEndTests : MapFixture
     [Fact]
     public void While_the_boss_video_is_offered_a_cleared_wave_keeps_the_spawner_paused()
     {
-        BossRVIcon? shown = null;
-        BossRVIcon.Presenter = icon => shown = icon;
         int bonuses = 0;
         BattleSeams.GetBossVideoBonus = () => bonuses++;
         var units = SpawnFirstWave();
@@ -52,25 +50,29 @@ public sealed class WaveEndTests : MapFixture
 
         Assert.Equal([MapEventType.ENEMY_DEAD, MapEventType.ENEMY_DEAD, MapEventType.CLEAR_WAVE], EventTypes());
         Assert.True(Spawner.isPause);
-        Assert.NotNull(shown);
+        var shown = map.bossRVIcon!;
+        Assert.True(shown.IsOffering);
         // Far from the centre, the icon is pulled 0.4 of the way in.
-        Assert.Equal(24f, shown!.transform.position.X, 3);
+        Assert.Equal(24f, shown.transform.position.X, 3);
 
-        shown.Reward();
+        LiveUserData.userData.IsRemoveAds = true;
+        shown.OnVideoBtClick();
         Assert.Equal(1, bonuses);
         Assert.False(map.isShowingBossRV);
         Assert.Equal([2], WavesOf(MapEventType.START_WAVE));
     }
 
     [Fact]
-    public void Without_an_offer_shown_the_boss_video_is_skipped_and_the_spawner_goes_on()
+    public void An_unanswered_boss_video_offer_runs_out_and_the_spawner_goes_on()
     {
         var units = SpawnFirstWave();
         events.Clear();
         map.ShowBossRV(Vector3.Zero);
-        Assert.False(map.isShowingBossRV);
         Kill(units[0]);
         Kill(units[1]);
+        Assert.True(map.isShowingBossRV);
+        Run(BossRVIcon.CountDownSeconds + 0.5f);
+        Assert.False(map.isShowingBossRV);
         Assert.Equal([2], WavesOf(MapEventType.START_WAVE));
     }
 
