@@ -48,7 +48,10 @@ public sealed partial class FactoryScreen : ScreenSingleton<FactoryScreen>, Reso
         alliesGroup.SetInfo(ATTRIBUTE_GROUP.ALLIES, itemPrf, onInfoClick, onUpgradeClick);
         tabs.SelectTab(0, false);
         // Registers once; the first registration pushes the wallet and so colours every row and unlock button.
-        GamePlayResourceManager.AddObserver(this);
+        if (!GamePlayResourceManager.observerList.Contains(this)) GamePlayResourceManager.AddObserver(this);
+        // A later show pushes nothing, yet its rows may carry new prices (a research discount) or be new rows
+        // (progress loaded from elsewhere): colour them against the wallet now, not at the next gold change.
+        else if (LiveUserData.IsLoaded) UpdateGoldAssetAllTab(LiveUserData.userData.gold);
     }
 
     public override void OnShowAniComplete()

@@ -60,6 +60,27 @@ public sealed class AttributeRowTests : FactoryFixture
         Assert.Single(GamePlayResourceManager.observerList, o => o == screen);
     }
 
+    [Fact]
+    public void ALaterShowColoursTheRowsAgainstTheirNewPrices()
+    {
+        User.gameAttributes.factoryAttributesLevel[TURRET_ATTRIBUTE.ATK] = 2; // 30 gold
+        User.gold = 25;
+        ShowScreen();
+        AssertSprite(AttributeButton.GraySpriteName, Row(TURRET_ATTRIBUTE.ATK).upgradeBt);
+        screen.Hide();
+        Settle();
+
+        // Progress from elsewhere (a cloud copy) puts ATK back at level 1, 20 gold, and opens the crit set.
+        User.gameAttributes.factoryAttributesLevel[TURRET_ATTRIBUTE.ATK] = 1;
+        User.gameAttributes.attUnlockProgress[ATTRIBUTE_GROUP.ATK] = 1;
+        GamePlayUtil.CheckUnlockAtt();
+        ShowScreen();
+
+        AssertSprite(AttributeButton.GreenSpriteName, Row(TURRET_ATTRIBUTE.ATK).upgradeBt);
+        AssertSprite(AttributeButton.GraySpriteName, Row(TURRET_ATTRIBUTE.CRIT_CHANCE).upgradeBt); // a new row, 40 gold
+        Assert.Single(GamePlayResourceManager.observerList, o => o == screen);
+    }
+
     [Theory]
     [InlineData(19, RESOURCE_TYPE.GOLD, AttributeButton.GraySpriteName, true)]
     [InlineData(19, RESOURCE_TYPE.COIN, AttributeButton.GraySpriteName, true)]

@@ -114,6 +114,8 @@ public sealed class FactoryScreenTests : FactoryFixture
     {
         var page = screen.atkGroup;
         var rowObjects = Rows(page).Select(r => r.gameObject).ToList();
+        host.Step();
+        float height = ((RectTransform)page.transform).rect.height;
         var scrolled = new Vector3(0, 140, 0);
         page.transform.localPosition = scrolled;
 
@@ -123,6 +125,11 @@ public sealed class FactoryScreenTests : FactoryFixture
         Assert.Equal([TURRET_ATTRIBUTE.ATK, TURRET_ATTRIBUTE.ATK_SPEED, TURRET_ATTRIBUTE.CRIT_CHANCE], Rows(page).Select(r => r.data!.att));
         Assert.Equal(rowObjects, Rows(page).Take(2).Select(r => r.gameObject)); // rows are reused, not made again
         Assert.Equal(scrolled, page.transform.localPosition);
+        // The page is laid out again: one row taller, the new row under the others and above the unlock button.
+        host.Step();
+        Assert.Equal(height + AttributeButton.RowSize.Y + FactoryScreen.RowSpacing, ((RectTransform)page.transform).rect.height, 1);
+        var tops = Rows(page).Select(r => r.transform.position.Y).Append(page.unlockSetBt.transform.position.Y).ToList();
+        Assert.Equal(tops.OrderByDescending(y => y), tops);
         Assert.Equal((TURRET_ATTRIBUTE.MULTI_SHOT_CHANCE, "2000"), (page.unlockSetBt.keyAtt, page.unlockSetBt.priceTx.text));
         // The new row is coloured at once: 19 gold does not cover its 40.
         AssertSprite(AttributeButton.GraySpriteName, Row(TURRET_ATTRIBUTE.CRIT_CHANCE).upgradeBt);
