@@ -16,17 +16,35 @@ public sealed class AnalyticsTests : ServiceFixture
     private string FilePath => Path.Combine(dataFolder, JsonLinesAnalyticsSink.FileName);
 
     [Fact]
-    public void Before_the_service_is_ready_nothing_is_sent()
+    public void Events_logged_before_the_service_is_ready_are_sent_in_order_once_it_is()
     {
         var sink = new MemoryAnalyticsSink();
+        log.LogEvent("BeforeInit", [new AnalyticsParameter("World", 2)]);
         log.Init(sink);
         log.LogEvent("Early");
 
         Assert.False(LogManager.CheckInit());
+        Assert.Empty(sink.Events);
+        Assert.Equal(2, log.PendingCount);
         StepUntil(LogManager.CheckInit);
         log.LogEvent("Late");
 
-        Assert.Equal(["Late"], sink.Events.Select(e => e.Name));
+        Assert.Equal(["BeforeInit", "Early", "Late"], sink.Events.Select(e => e.Name));
+        Assert.Equal(2L, sink.Events[0].Parameters[0].Value);
+        Assert.True(sink.Events[0].TimeUtc <= sink.Events[2].TimeUtc);
+        Assert.Equal(0, log.PendingCount);
+    }
+
+    [Fact]
+    public void A_service_that_never_gets_ready_keeps_only_the_newest_events()
+    {
+        for (int i = 0; i < LogManager.MaxPendingEvents + 10; i++) log.LogEvent("E" + i);
+        var sink = new MemoryAnalyticsSink();
+        log.Init(sink);
+        StepUntil(LogManager.CheckInit);
+
+        Assert.Equal(LogManager.MaxPendingEvents, sink.Events.Count);
+        Assert.Equal("E10", sink.Events[0].Name);
     }
 
     [Fact]

@@ -5,12 +5,19 @@ using Spirehold.Game.UI;
 namespace Spirehold.Game.Services;
 
 /// <summary>
-/// The analytics front. Events are sent only once the service is ready; parameters keep their type: doubles as
-/// numbers, ints and longs as 64-bit integers, everything else (floats, enumerations, text) as text.
+/// The analytics front. The service becomes ready late in start-up, after the first events of a start have been
+/// logged: events logged before are kept (with the time they were logged) and sent in order once it is ready.
+/// Parameters keep their type: doubles as numbers, ints and longs as 64-bit integers, everything else (floats,
+/// enumerations, text) as text.
 /// </summary>
 public sealed class LogManager : MonoSingleton<LogManager>
 {
+    /// <summary>Events kept while not ready; past it the oldest go (a run without network never gets ready).</summary>
+    public const int MaxPendingEvents = 256;
+
     private static volatile bool ready;
+
+    private readonly Queue<AnalyticsEvent> pending = new();
 
     /// <summary>Ready once the sink is set up; read from any thread.</summary>
     public static bool firebaseInitialized => ready;
@@ -26,8 +33,12 @@ public sealed class LogManager : MonoSingleton<LogManager>
             sink = chosen;
             Debug.Log("Enabling data collection.");
             ready = true;
+            while (pending.Count > 0) Send(pending.Dequeue());
         }));
     }
+
+    /// <summary>Events logged before the service was ready and not sent yet.</summary>
+    public int PendingCount => pending.Count;
 
     public static bool CheckInit() => ready;
 
@@ -36,12 +47,23 @@ public sealed class LogManager : MonoSingleton<LogManager>
 
     public void LogEvent(string eventName, List<AnalyticsParameter>? parameters)
     {
-        if (!ready || sink is null) return;
         var typed = new List<KeyValuePair<string, object>>(parameters?.Count ?? 0);
         if (parameters is not null)
             foreach (var p in parameters) typed.Add(new(p.Name, ToSent(p.Value)));
-        sink.Write(new AnalyticsEvent(eventName, DateTime.UtcNow, typed));
-        Debug.Log("LogEvent: " + eventName);
+        var analyticsEvent = new AnalyticsEvent(eventName, DateTime.UtcNow, typed);
+        if (ready && sink is not null)
+        {
+            Send(analyticsEvent);
+            return;
+        }
+        if (pending.Count == MaxPendingEvents) pending.Dequeue();
+        pending.Enqueue(analyticsEvent);
+    }
+
+    private void Send(AnalyticsEvent analyticsEvent)
+    {
+        sink!.Write(analyticsEvent);
+        Debug.Log("LogEvent: " + analyticsEvent.Name);
     }
 
     public void LogEvent(string eventName) => LogEvent(eventName, null);
