@@ -109,6 +109,19 @@ public static class HomeArt
         ArtShapes.Chevron(c, p + new Vector2(4, 0), 52, ArtPalette.Blue);
     });
 
+    /// <summary>A soft light behind the board.</summary>
+    public static Sprite Glow => Get(Folder + "Glow", 128, 128, static c =>
+        c.FillRadialGradient(new Vector2(64, 64), 64, Color.white.WithAlpha(0.22f), Color.white.WithAlpha(0)));
+
+    /// <summary>The ring the avatar sits in.</summary>
+    public static Sprite AvatarFrame => Get(Folder + "AvatarFrame", 128, 128, static c =>
+    {
+        var p = new Vector2(64, 64);
+        c.FillCircle(p + new Vector2(0, 3), 62, ArtPalette.Darker(ArtPalette.Blue, 0.45f));
+        c.FillCircle(p, 61, ArtPalette.Blue);
+        c.FillCircle(p, 52, ArtPalette.Lighter(ArtPalette.Blue, 0.75f));
+    });
+
     /// <summary>The start button's sword glyph.</summary>
     public static Sprite Battle => Get(Folder + "Battle", 96, 96, static c =>
     {

@@ -19,8 +19,8 @@ public sealed partial class HomeScreen
     public const float ColumnX = 120f;
     /// <summary>Top of the first feature row, below the top bar and the profile row.</summary>
     public const float FirstRowY = -420f, RowStep = 210f;
-    public const float StartButtonY = 320f;
-    public static readonly Vector2 StartButtonSize = new(620, 190);
+    public const float StartButtonY = 305f;
+    public static readonly Vector2 StartButtonSize = new(620, 170);
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.ScreenPath(nameof(HomeScreen)), Build, rectTransformRoot: true);
@@ -51,8 +51,7 @@ public sealed partial class HomeScreen
 
         // Profile on the left of the row under the top bar, settings on its right.
         var profile = UITemplate.Box(ProfileName, t, new Vector2(0, 1), new Vector2(40, -175), new Vector2(160, 160));
-        UITemplate.Image(profile, Color.white, raycastTarget: true).sprite = HudArt.Badge;
-        profile.GetComponent<Image>()!.color = UIStyle.Paper;
+        UITemplate.Image(profile, Color.white, raycastTarget: true).sprite = HomeArt.AvatarFrame;
         screen.profileBt = profile.gameObject.AddComponent<Button>();
         screen.playerAvater = PlayerAvatar.Build(profile);
 
@@ -65,24 +64,23 @@ public sealed partial class HomeScreen
         (screen.dailyGiftBt, screen.dailyTx, screen.dailyGiftNotify) = (daily.Button, daily.Caption, daily.Badge);
         var quest = Feature(t, AchievementName, 0, 1, "HOME_QUEST", "Quests", LoadSprite(LockSprite));
         (screen.achievementBt, screen.achieveTx, screen.achievementNotify) = (quest.Button, quest.Caption, quest.Badge);
-        var rank = Feature(t, LeaderBoardName, 0, 2, "HOME_LEADERBOARD", "Ranking", HomeArt.LeaderBoard);
-        screen.leaderBoardBt = rank.Button;
+        screen.cardPackBt = Feature(t, CardPackName, 0, 2, "", "", HomeArt.CardPack).Button;
+        screen.quorvanePassBt = Feature(t, PassName, 0, 3, "", "", HomeArt.Pass).Button;
 
         var gold = Feature(t, GoldExtraName, 1, 0, "HOME_GOLD_EXTRA", "Gold x2", HomeArt.GoldExtra);
         screen.goldExtraBt = gold.Button;
         screen.goldExtraLock = LockMark(gold.Button.transform);
         (screen.goldExtraRemainTimeGroup, screen.goldExtraRemainTimeTx) = TimeTag(gold.Button.transform, "GoldExtraTime");
-        var miner = Feature(t, MinerName, 1, 1, "HOME_MINER", "Miner", HomeArt.Miner);
+        screen.leaderBoardBt = Feature(t, LeaderBoardName, 1, 1, "HOME_LEADERBOARD", "Ranking", HomeArt.LeaderBoard).Button;
+        var miner = Feature(t, MinerName, 1, 2, "HOME_MINER", "Miner", HomeArt.Miner);
         screen.minerBt = miner.Button;
         screen.minerImg = miner.Button.GetComponent<Image>()!;
         screen.minerTx = miner.Caption;
         screen.minerNotify = miner.Badge;
         screen.minerLock = LockMark(miner.Button.transform);
-        var offer = Feature(t, StarterOfferName, 1, 2, "", "", HomeArt.Offer);
+        var offer = Feature(t, StarterOfferName, 1, 3, "", "", HomeArt.Offer);
         screen.starterOfferBt = offer.Button;
         (_, screen.starterOfferRemainTimeTx) = TimeTag(offer.Button.transform, "OfferTime", alwaysShown: true);
-        screen.cardPackBt = Feature(t, CardPackName, 1, 3, "", "", HomeArt.CardPack).Button;
-        screen.quorvanePassBt = Feature(t, PassName, 0, 3, "", "", HomeArt.Pass).Button;
 
         var idle = UITemplate.Box(IdleBarName, t, new Vector2(0.5f, 0), new Vector2(0, StartButtonY + 150), new Vector2(700, 90));
         UITemplate.Image(idle, UIStyle.Ink.WithAlpha(0.6f), UIStyle.PanelSprite);
@@ -97,9 +95,8 @@ public sealed partial class HomeScreen
     {
         var sky = UITemplate.Background(root, UIStyle.ScreenBackground);
         sky.raycastTarget = true;
-        var glow = UITemplate.Box("Glow", root.transform, new Vector2(0.5f, 0.5f), new Vector2(0, StripY + 40), new Vector2(1300, 1300));
-        UITemplate.Image(glow, Color.white).sprite = HudArt.TouchRing;
-        glow.GetComponent<Image>()!.color = Color.white.WithAlpha(0.18f);
+        var glow = UITemplate.Box("Glow", root.transform, new Vector2(0.5f, 0.5f), new Vector2(0, StripY + 40), new Vector2(1400, 1400));
+        UITemplate.Image(glow, Color.white).sprite = HomeArt.Glow;
     }
 
     private static Sprite? LoadSprite(string name)

@@ -9,8 +9,11 @@ public sealed partial class HomeWorldItem
 {
     public const string CardName = "Card", BoardName = "Board", TextsName = "Texts", WorldName = "WorldText",
         PlayedName = "PlayedText", BestWaveName = "BestWaveText", WaveGiftName = "WaveGiftList";
+    public const string TextsPath = CardName + "/" + TextsName;
     public const float CellHeight = 760f;
-    public static readonly Vector2 CardSize = new(680, 740);
+    public static readonly Vector2 CardSize = new(680, 780);
+    /// <summary>The card sits a little above the cell's centre, so the start button below has room.</summary>
+    public const float CardRaise = 40f;
     public static readonly Vector2 BoardSize = new(600, 450);
     public const float ShowSeconds = 0.25f;
     /// <summary>How far the board drops in from during "move", and how far it floats during "idle".</summary>
@@ -27,8 +30,8 @@ public sealed partial class HomeWorldItem
             if (textController != null) return textController;
             _ = UIAnimations.RootFade; // registers the canvas-group alpha the clips fade
             var c = new AnimatorController("HomeWorldItem").AddBool(IsShowParameter);
-            c.AddState("Hidden", new AnimationClip("HomeWorldItem.Hidden").FadeTo(0, ShowSeconds, path: TextsName));
-            c.AddState("Shown", new AnimationClip("HomeWorldItem.Shown").FadeTo(1, ShowSeconds, Ease.OutQuad, TextsName));
+            c.AddState("Hidden", new AnimationClip("HomeWorldItem.Hidden").FadeTo(0, ShowSeconds, path: TextsPath));
+            c.AddState("Shown", new AnimationClip("HomeWorldItem.Shown").FadeTo(1, ShowSeconds, Ease.OutQuad, TextsPath));
             c.AddTransition("Hidden", "Shown").WhenBool(IsShowParameter, true);
             c.AddTransition("Shown", "Hidden").WhenBool(IsShowParameter, false);
             return textController = c;
@@ -60,25 +63,25 @@ public sealed partial class HomeWorldItem
     internal static HomeWorldItem Build(RectTransform grid, int world)
     {
         var cell = UITemplate.Box("World" + world, grid, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(HomeScreen.BoardWidth, CellHeight));
-        var card = UITemplate.Box(CardName, cell, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
+        var card = UITemplate.Box(CardName, cell, new Vector2(0.5f, 0.5f), new Vector2(0, CardRaise), CardSize);
         UITemplate.Painted(card, UIStyle.FrameSprite, UIStyle.FrameFill);
 
-        var board = UITemplate.Box(BoardName, card, new Vector2(0.5f, 0.5f), new Vector2(0, 10), BoardSize);
+        var board = UITemplate.Box(BoardName, card, new Vector2(0.5f, 0.5f), new Vector2(0, 50), BoardSize);
         var boardImage = UITemplate.Image(board, Color.white);
         boardImage.sprite = HomeArt.Board(world);
         boardImage.enabled = false;
 
         var texts = UITemplate.Stretch(TextsName, card);
         texts.gameObject.AddComponent<CanvasGroup>().alpha = 0;
-        var banner = UITemplate.Box("Banner", texts, new Vector2(0.5f, 1), new Vector2(0, 34), new Vector2(520, 110));
+        var banner = UITemplate.Box("Banner", texts, new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(540, 120));
         UITemplate.Painted(banner, UIStyle.BlueButtonSprite, UIStyle.Blue);
         var worldTx = UITemplate.Label(UITemplate.Stretch(WorldName, banner, 8), "World " + world, UIStyle.TitleFontSize, Color.white,
             TextAnchor.MiddleCenter, FontVariant.BOLD);
         worldTx.wrapping = false;
-        var played = UITemplate.Label(UITemplate.Node(PlayedName, texts, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(30, 30), new Vector2(-10, 110)),
+        var played = UITemplate.Label(UITemplate.Node(PlayedName, texts, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(30, 70), new Vector2(-10, 160)),
             "Played: 0", UIStyle.BodyFontSize, UIStyle.BodyText, TextAnchor.MiddleCenter, FontVariant.BOLD);
         played.wrapping = false;
-        var best = UITemplate.Label(UITemplate.Node(BestWaveName, texts, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(10, 30), new Vector2(-30, 110)),
+        var best = UITemplate.Label(UITemplate.Node(BestWaveName, texts, new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(10, 70), new Vector2(-30, 160)),
             "Best wave: 0", UIStyle.BodyFontSize, UIStyle.BodyText, TextAnchor.MiddleCenter, FontVariant.BOLD);
         best.wrapping = false;
 

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Spirehold.Desktop.Rendering;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
+using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
+using Spirehold.Game.Screens;
+using Spirehold.Game.UI;
+using Xunit.Abstractions;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Spirehold.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The home hub of a returning player as the window draws it, with the top bar and the bottom tabs: the current
+/// world's board, the start button, the feature columns, and the arrows only where there is a world to go to. The
+/// picture is also written to the temp folder ("spirehold-home-*.png") for a look by eye.
+/// </summary>
+[Collection(RenderCollection.Name)]
+public sealed class HomeHubRenderTests(RenderHost host, ITestOutputHelper output)
+{
+    private const int Frames = 90;
+
+    private static readonly string[] Controls =
+    [
+        HomeScreen.StartBattleName, HomeScreen.SettingName, HomeScreen.ProfileName, HomeScreen.DailyGiftName,
+        HomeScreen.AchievementName, HomeScreen.LeaderBoardName, HomeScreen.GoldExtraName,
+    ];
+
+    private static void BuildHome(int unlockWorld, int curWorld)
+    {
+        GeneratedAssets.EnsureRegistered();
+        CommonRootTemplates.Register();
+        HomeScreen.RegisterTemplate();
+        PlaceholderTemplates.RegisterMissing();
+        ResourceManager.Reset();
+        ResourceManager.Init();
+        ConfigDocuments.Reset();
+        UISeams.Reset();
+
+        var data = new UserData { gold = 48_250, gem = 120, crystal = 16, UnlockWorld = unlockWorld, CurWorld = curWorld, AcceptPrivacy = true, firstTimeOpen = false };
+        data.settingData.languageIndex = LocalizationLanguages.English;
+        data.gameStatistic.battleCount = 7;
+        for (int w = 1; w <= unlockWorld; w++) data.gameStatistic.worldStatistic[w] = new WorldInfo { playCount = 3 + w, bestWave = 40 - 10 * w };
+        LiveUserData.userData = data;
+        LiveUserData.saveLocalUserData = static (_, _) => { };
+
+        new GameObject("Localization").AddComponent<Localization>().Init();
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().backgroundColor = UIStyle.ScreenBackground;
+        var manager = UIScene.Build();
+        manager.Init();
+        manager.PostInit();
+        var bar = TopResourceBar.Instance;
+        bar.Show();
+        bar.RegisterResourceObserver();
+        BottomTabs.Instance.SetSelect(BOTTOM_TAB_INDEX.HOME);
+        HomeScreen.Instance.Show();
+    }
+
+    private FramePixels RenderHome(int unlockWorld, int curWorld, string name)
+    {
+        var pixels = host.Render(() => BuildHome(unlockWorld, curWorld), frames: Frames);
+        string path = Path.Combine(Path.GetTempPath(), "spirehold-home-" + name + ".png");
+        host.Run(h =>
+        {
+            h.Renderer.SaveFramePng(path);
+            return 0;
+        });
+        output.WriteLine("home screen picture: " + path);
+        return pixels;
+    }
+
+    [Fact]
+    public void The_hub_shows_the_board_the_start_button_and_the_feature_buttons_apart()
+    {
+        var pixels = RenderHome(1, 1, "world1");
+        var (rects, board, start) = host.Run(_ =>
+            (Controls.Select(ViewRect).ToArray(), ViewRect(HomeWorldItem.BoardName, HomeScreen.Instance.worldItems[0].transform), ViewRect(HomeScreen.StartBattleName)));
+
+        // Every control lies inside the view and none overlaps another or the board.
+        var view = new Rectangle(0, 0, pixels.Width, pixels.Height);
+        for (int i = 0; i < rects.Length; i++)
+        {
+            Assert.True(view.Contains(rects[i]), $"{Controls[i]} ({rects[i]}) leaves the view.");
+            Assert.False(rects[i].Intersects(board), $"{Controls[i]} ({rects[i]}) covers the board ({board}).");
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.False(rects[i].Intersects(rects[j]), $"{Controls[i]} ({rects[i]}) overlaps {Controls[j]} ({rects[j]}).");
+        }
+        // Above the bottom tabs.
+        Assert.True(start.Bottom < pixels.Height - 210 * pixels.Height / 1920, $"The start button ({start}) reaches the bottom tabs.");
+
+        // The start button is green, the board's sky is drawn in world 1's light green.
+        var button = pixels[start.Center.X - start.Width / 4, start.Center.Y];
+        Assert.True(button.G > button.R + 40 && button.G > button.B + 20, $"The start button shows {button}.");
+        var sky = pixels[board.X + board.Width / 6, board.Y + board.Height / 5];
+        Assert.True(sky.G > 150 && sky.G >= sky.R, $"The board's sky shows {sky}.");
+        Assert.False(host.Run(_ => HomeScreen.Instance.previousWorldBt.gameObject.activeSelf || HomeScreen.Instance.nextWorldBt.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void Between_unlocked_worlds_both_arrows_are_drawn_beside_the_board()
+    {
+        var pixels = RenderHome(3, 2, "world2of3");
+        var (previous, next, board) = host.Run(_ => (ViewRect(HomeScreen.PreviousWorldName), ViewRect(HomeScreen.NextWorldName),
+            ViewRect(HomeWorldItem.BoardName, HomeScreen.Instance.worldItems[1].transform)));
+
+        Assert.True(previous.Right <= board.X && next.X >= board.Right, $"Arrows {previous} and {next} around the board {board}.");
+        foreach (var arrow in new[] { previous, next })
+        {
+            // The arrow's paper disc, off its blue chevron.
+            var disc = pixels[arrow.Center.X, arrow.Y + arrow.Height / 6];
+            Assert.True(disc.R > 200 && disc.G > 200, $"The arrow at {arrow} shows {disc}.");
+        }
+    }
+
+    private static Rectangle ViewRect(string name) => ViewRect(name, null);
+
+    private static Rectangle ViewRect(string name, Transform? under)
+    {
+        var found = under != null ? Find(under, name) : GameObject.Find(name)?.transform;
+        var rt = (RectTransform)(found ?? throw new InvalidOperationException("No " + name));
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners); // screen pixels, origin bottom-left
+        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
+        int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
+        return new Rectangle(x0, top, x1 - x0, bottom - top);
+    }
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.gameObject.name == name) return t;
+        for (int i = 0; i < t.childCount; i++)
+            if (Find(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+}
