@@ -1,0 +1,91 @@
+using Spirehold.Game.Battle;
+using Spirehold.Game.Data;
+using Spirehold.Game.Game;
+
+namespace Spirehold.Game.Tests.Battle.Flow;
+
+/// <summary>In-battle upgrades for coins and the map's free gift, through the controller.</summary>
+[Collection("Game")]
+public sealed class BattleUpgradeAndGiftTests : BattleFlowFixture
+{
+    [Fact]
+    public void An_upgrade_takes_the_rows_price_and_raises_the_battle_level_only()
+    {
+        StartAtHome();
+        PrepareQuietBattle();
+        Record.coin = 10_000;
+        var row = GamePlayUtil.GetFinalAttributeLevelData(TURRET_ATTRIBUTE.ATK, false);
+        int factoryLevel = User.gameAttributes.GetAttributeLevel(TURRET_ATTRIBUTE.ATK);
+
+        Controller.UpgradeAttributeByCoin(TURRET_ATTRIBUTE.ATK);
+
+        Assert.True(row.price > 0);
+        Assert.Equal(10_000 - row.price, Record.coin);
+        Assert.Equal(row.curlevel + 1, Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK));
+        Assert.Equal(factoryLevel, User.gameAttributes.GetAttributeLevel(TURRET_ATTRIBUTE.ATK));
+    }
+
+    [Fact]
+    public void An_attribute_at_its_maximum_is_refused_before_any_coin_is_taken()
+    {
+        StartAtHome();
+        PrepareQuietBattle();
+        var (att, level) = FirstCappedAttribute();
+        Record.turretAttributesLevel[att.ToString()] = level;
+        Record.coin = 1_000_000;
+
+        Controller.UpgradeAttributeByCoin(att);
+
+        Assert.Equal(1_000_000, Record.coin);
+        Assert.Equal(level, Record.GetAttributeLevel(att));
+    }
+
+    [Fact]
+    public void Too_few_coins_buy_nothing()
+    {
+        StartAtHome();
+        PrepareQuietBattle();
+        var row = GamePlayUtil.GetFinalAttributeLevelData(TURRET_ATTRIBUTE.ATK, false);
+        Record.coin = row.price - 1;
+
+        Controller.UpgradeAttributeByCoin(TURRET_ATTRIBUTE.ATK);
+
+        Assert.Equal(row.price - 1, Record.coin);
+        Assert.Equal(row.curlevel, Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK));
+    }
+
+    [Fact]
+    public void The_free_gift_grants_a_scaled_copy_once_and_leaves_the_configured_reward_alone()
+    {
+        StartAtHome(ReturningPlayer(u => u.goldPackMulti = 2));
+        PrepareQuietBattle();
+        var configured = ConfigDocuments.commonConfig.freeGiftConfig.reward;
+        var before = new RewardConfig(configured);
+        long gold = User.gold;
+        long gem = User.gem;
+
+        Controller.ClickFreeGift();
+        Controller.ClickFreeGift();
+        host.Step();
+
+        Assert.True(Record.isGottenFreeGift);
+        Assert.Equal(gold + before.gold * 2, User.gold);
+        Assert.Equal(gem + before.gem, User.gem);
+        Assert.Equal(before.ToString(), configured.ToString());
+        Assert.Equal(gold + before.gold * 2, ReadSave().gold);
+    }
+
+    // An unlocked attack attribute and a battle level at which its next level would pass the configured bound.
+    private static (TURRET_ATTRIBUTE Att, int Level) FirstCappedAttribute()
+    {
+        foreach (var att in GamePlayUtil.activeAttGroupList[ATTRIBUTE_GROUP.ATK])
+        {
+            for (int level = 1; level <= 5000; level++)
+            {
+                Record.turretAttributesLevel[att.ToString()] = level;
+                if (GamePlayUtil.GetFinalAttributeLevelData(att, false).isMax) return (att, level);
+            }
+        }
+        throw new InvalidOperationException("No attack attribute of the shipped balance has a maximum.");
+    }
+}
