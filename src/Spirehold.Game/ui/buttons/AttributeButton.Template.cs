@@ -69,9 +69,9 @@ public sealed partial class AttributeButton
         // At the maximum the value takes the middle column and the badge the upgrade button's place.
         var max = UITemplate.Stretch(MaxGroupName, t);
         var curMax = ValueLabel(UITemplate.Node(CurPointMaxName, max, Vector2.Zero, new Vector2(1, 0.5f), new Vector2(left, 16), new Vector2(right, 0)),
-            Color.white, TextAnchor.MiddleLeft);
+            Color.white, TextAnchor.MiddleCenter);
         var badge = UITemplate.Box("MaxBadge", max, new Vector2(1, 0.5f), new Vector2(-Edge, 0), new Vector2(UpgradeWidth, UpgradeHeight));
-        UITemplate.Image(badge, UIStyle.Ink.WithAlpha(0.45f), UIStyle.PanelSprite);
+        UITemplate.Image(badge, UIStyle.Yellow.WithAlpha(0.16f), UIStyle.PanelSprite);
         var maxTx = UITemplate.LocalizedLabel(UITemplate.Stretch(MaxTextName, badge, 8), MaxTextKey, MaxText, UIStyle.TitleFontSize, UIStyle.Yellow,
             TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         maxTx.wrapping = false;
