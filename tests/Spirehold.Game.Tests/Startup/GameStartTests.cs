@@ -61,6 +61,20 @@ public sealed class GameStartTests : StartupFixture
     }
 
     [Fact]
+    public void A_player_who_consented_but_has_not_played_two_battles_starts_straight_into_the_tutorial_battle()
+    {
+        var consented = Returning();
+        consented.gameStatistic.battleCount = 0;
+        IOUtilities.SaveToBinary(SavePath, consented, DataManager.version);
+        StartLoaded();
+
+        Assert.True(Controller.isTutGame);
+        Assert.NotNull(Controller.curMap);
+        Assert.True(Controller.curMap!.IsStarted);
+        Assert.False(IsShown(nameof(PrivacyPopup)));
+    }
+
+    [Fact]
     public async Task An_operator_grant_is_paid_into_the_wallet_once_by_its_id()
     {
         var login = await core.LoginWithDeviceIdAsync(DeviceId);
