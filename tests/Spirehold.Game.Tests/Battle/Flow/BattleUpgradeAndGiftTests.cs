@@ -1,6 +1,8 @@
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
+using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Battle.Flow;
 
@@ -23,6 +25,26 @@ public sealed class BattleUpgradeAndGiftTests : BattleFlowFixture
         Assert.Equal(10_000 - row.price, Record.coin);
         Assert.Equal(row.curlevel + 1, Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK));
         Assert.Equal(factoryLevel, User.gameAttributes.GetAttributeLevel(TURRET_ATTRIBUTE.ATK));
+    }
+
+    [Fact]
+    public void The_battle_screen_follows_an_upgrade_through_the_attribute_observer()
+    {
+        StartAtHome();
+        StartBattle();
+        Record.coin = 10_000;
+        var screen = GamePlayScreen.Instance;
+        Assert.True(screen.IsShow);
+
+        Controller.UpgradeAttributeByCoin(TURRET_ATTRIBUTE.ATK);
+
+        var row = GamePlayUtil.GetFinalAttributeLevelData(TURRET_ATTRIBUTE.ATK, false);
+        Assert.Equal(NumberUtil.FormatNumber(row.curPoint, GamePlayScreen.NumberDigits), screen.atkTx.text);
+        var grid = screen.GridOf(ATTRIBUTE_GROUP.ATK)!;
+        var shown = Enumerable.Range(0, grid.childCount)
+            .Select(i => grid.GetChild(i).gameObject.GetComponent<AttributeButton>()?.data)
+            .Single(d => d?.att == TURRET_ATTRIBUTE.ATK);
+        Assert.Equal(row.curlevel, shown!.curlevel);
     }
 
     [Fact]
