@@ -39,6 +39,7 @@ public abstract class RewardTestScene : CommonUITestScene
         VideoRewardPopup.RegisterTemplate();
         WaveRewardPopup.RegisterTemplate();
         Build();
+        manager.PostInit(); // the manager follows the video readiness from here
         ads.SetReady(true);
 
         bar = TopResourceBar.Instance;
