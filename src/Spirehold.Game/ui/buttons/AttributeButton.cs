@@ -16,6 +16,7 @@ public sealed partial class AttributeButton : Component
     public const string GraySpriteName = "Btn_Gray";
     public const string GreenSpriteName = "Btn_Upgrade_Green";
     public const string YellowSpriteName = "Btn_Upgrade_Yellow";
+    public const string ButtonSpriteFolder = "PreLoadSprites/UI/Button/";
 
     public Button infoBt = null!;
     public Button upgradeBt = null!;
@@ -124,6 +125,4 @@ public sealed partial class AttributeButton : Component
 
     /// <summary>A preloaded button sprite by name, or the generated one of that name.</summary>
     public static Sprite? ButtonSprite(string name) => ResourceManager.GetSprite(name) ?? Resources.Load<Sprite>(ButtonSpriteFolder + name);
-
-    public const string ButtonSpriteFolder = "PreLoadSprites/UI/Button/";
 }

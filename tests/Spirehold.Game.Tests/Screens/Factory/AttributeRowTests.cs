@@ -124,6 +124,11 @@ public sealed class AttributeRowTests : FactoryFixture
     [Fact]
     public void TapsPublishTheRowsAttributeEvenWhenTheWalletDoesNotCoverIt()
     {
+        // Shown again after a hide: the rows bind their buttons once, so one tap is one event.
+        screen.Hide();
+        Settle();
+        Assert.False(screen.gameObject.activeSelf);
+        ShowScreen();
         events.Clear();
         Assert.True(host.Click(Row(TURRET_ATTRIBUTE.ATK_SPEED).upgradeBt.gameObject));
         Assert.True(host.Click(Row(TURRET_ATTRIBUTE.ATK).infoBt.gameObject));
