@@ -1,4 +1,6 @@
+using System.Numerics;
 using Spirehold.Backend.Api;
+using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
 using Spirehold.Game.UI;
 
@@ -101,6 +103,9 @@ public sealed class StartupSequenceTests : StartupFixture
         Assert.Equal(Spirehold.Game.Foundation.Localization.GetString(GameLoadManager.NoInternetLoginKey), confirm.contentTx.text);
         Assert.True(confirm.okBt.gameObject.activeSelf);
         Assert.False(confirm.cancelBt.gameObject.activeSelf);
+        var ok = (RectTransform)confirm.okBt.transform;
+        var twoButtonAnchor = new Vector2(1, 0.5f);
+        Assert.Equal((new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f)), (ok.anchorMin, ok.pivot));
         Assert.DoesNotContain(LoadEventType.LOAD_DONE, loadEvents);
 
         progress.Clear();
@@ -114,6 +119,7 @@ public sealed class StartupSequenceTests : StartupFixture
         Assert.Equal([LoadEventType.START, LoadEventType.CONFIG_DONE, LoadEventType.LOAD_DONE], loadEvents);
         Assert.False(confirm.IsShow);
         Assert.True(confirm.cancelBt.gameObject.activeSelf);
+        Assert.Equal((twoButtonAnchor, twoButtonAnchor), (ok.anchorMin, ok.pivot));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Spirehold.Engine;
+using Spirehold.Engine.UI;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
@@ -150,18 +151,22 @@ public sealed class GameLoadManager : MonoSingleton<GameLoadManager>
     }
 
     /// <summary>
-    /// The confirmation with its OK button only: the cancel button is put away while it shows and back on accept,
-    /// the only way out of it.
+    /// The confirmation with its OK button only, centred: the cancel button is put away while it shows and both are
+    /// put back on accept, the only way out of it.
     /// </summary>
     public static void ShowOneButtonPrompt(string title, string text, Action onAccept)
     {
         var popup = ConfirmPopup.Instance;
+        var ok = popup.okBt.transform as RectTransform;
+        var (anchorMin, anchorMax, pivot) = ok is null ? default : (ok.anchorMin, ok.anchorMax, ok.pivot);
         popup.Show(title, text, () =>
         {
             popup.cancelBt.gameObject.SetActive(true);
+            if (ok is not null) (ok.anchorMin, ok.anchorMax, ok.pivot) = (anchorMin, anchorMax, pivot);
             onAccept();
         }, hideWhenAccept: true, enableCancel: false);
         popup.cancelBt.gameObject.SetActive(false);
+        if (ok is not null) ok.anchorMin = ok.anchorMax = ok.pivot = new System.Numerics.Vector2(0.5f, 0.5f);
     }
 
     private void Step(int startedIn, Action next)
