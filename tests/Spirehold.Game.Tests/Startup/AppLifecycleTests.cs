@@ -1,9 +1,16 @@
+using Spirehold.Engine;
 using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
 using Spirehold.Game.Services;
+using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Startup;
 
-/// <summary>Background, quit and focus reach the cloud copy and the server clock only once loading is done.</summary>
+/// <summary>
+/// Background, quit and focus reach the cloud copy and the server clock only once loading is done; a destroyed
+/// controller leaves the process-wide lists it joined.
+/// </summary>
 [Collection("Game")]
 public sealed class AppLifecycleTests : StartupFixture
 {
@@ -44,5 +51,26 @@ public sealed class AppLifecycleTests : StartupFixture
         var pushed = GameJson.Deserialize<UserData>(cloud.Value[DataManager.UserDataPlayfabKey]);
         Assert.Equal(4242, pushed.gold);
         Assert.Equal(engaged, pushed.gameStatistic.userEngagementTime);
+    }
+
+    [Fact]
+    public void A_destroyed_controller_leaves_the_bus_and_the_observer_lists_and_the_texts_are_cleared()
+    {
+        StartScene();
+        StepUntil(() => Controller.isLoadDone);
+        var controller = Controller;
+        Assert.Contains(controller, GamePlayUtil.listAttOb);
+        Assert.NotEmpty(GamePlayResourceManager.observerList);
+
+        GameObject.Destroy(controller.gameObject);
+        host.Step(2);
+        UIManager.PublishEvent(new UIEventArgs(UI_EVENT_TYPE.PRIVACY_ACCEPT));
+        host.Step(2);
+
+        Assert.DoesNotContain(controller, GamePlayUtil.listAttOb);
+        Assert.Empty(GamePlayResourceManager.observerList);
+        Assert.False(Localization.ContainID(GameLoadManager.NoInternetTitleKey));
+        // No handler is left on the bus: the consent is not recorded.
+        Assert.False(DataManager.userData.AcceptPrivacy);
     }
 }
