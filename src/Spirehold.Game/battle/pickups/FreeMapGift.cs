@@ -57,6 +57,7 @@ public sealed partial class FreeMapGift : Component, IFreeMapGift, IPointerDownH
         var start = freeGiftStartPos[RandomUtil.Source.Next(freeGiftStartPos.Length)];
         transform.localPosition = new Vector3(start.X, start.Y, 0);
         ySortingOrder?.StartCheck();
+        spineAni?.SetAnimation(0, AnimationOf(state), true);
         StartWalk();
     }
 
