@@ -63,6 +63,14 @@ public static class BattleArt
         ArtShapes.PlayTriangle(c, Centre(c) + new Vector2(2, 0), 20, ArtPalette.Red);
     });
 
+    /// <summary>A red tag with a white play mark: this result is paid by a video.</summary>
+    public static Sprite VideoMark => Get(Folder + "VideoMark", 64, 48, static c =>
+    {
+        c.FillRoundedRect(new Rect(2, 2, 60, 44), 12, ArtPalette.Darker(ArtPalette.Red, 0.3f));
+        c.FillRoundedRect(new Rect(2, 2, 60, 40), 12, ArtPalette.Red);
+        ArtShapes.PlayTriangle(c, new Vector2(34, 22), 18, ArtPalette.Paper);
+    });
+
     /// <summary>The wheel's sector colour for a result: the higher the multiplier, the warmer.</summary>
     public static Color SectorColor(GO_ROLL_RESULT result) => result switch
     {
@@ -82,21 +90,33 @@ public static class BattleArt
         var hub = WheelHub;
         float outer = WheelWidth * 0.5f - 4, inner = 46;
         c.FillCircle(hub, outer + 4, ArtPalette.Ink);
-        for (int step = 0; step < 180; step++)
+        // One annular sector per run of degrees that read the same result.
+        int from = -(int)WheelHalfArc;
+        for (int edge = from + 1; edge <= (int)WheelHalfArc; edge++)
         {
-            float from = -WheelHalfArc + step, to = from + 1.05f;
-            var color = SectorColor(GamePlayUtil.GetRollResult(from + 0.5f));
-            c.FillPolygon([hub + Direction(from) * inner, hub + Direction(from) * outer, hub + Direction(to) * outer, hub + Direction(to) * inner], color);
-        }
-        // Thin dark spokes where the result changes.
-        for (int step = -89; step < 90; step++)
-        {
-            if (GamePlayUtil.GetRollResult(step - 0.5f) == GamePlayUtil.GetRollResult(step + 0.5f)) continue;
-            c.FillPolygon([hub + Direction(step - 0.6f) * inner, hub + Direction(step - 0.6f) * outer,
-                hub + Direction(step + 0.6f) * outer, hub + Direction(step + 0.6f) * inner], ArtPalette.Ink);
+            var result = GamePlayUtil.GetRollResult(from + 0.5f);
+            if (edge < WheelHalfArc && GamePlayUtil.GetRollResult(edge + 0.5f) == result) continue;
+            c.FillPolygon(Sector(hub, inner, outer - 2, from + (from == -(int)WheelHalfArc ? 0 : 0.7f), edge - (edge == (int)WheelHalfArc ? 0 : 0.7f)),
+                SectorColor(result));
+            from = edge;
         }
         c.FillCircle(hub, inner, ArtPalette.Panel);
+        // The straight bottom edge of the half disc.
+        c.FillRoundedRect(new Rect(0, hub.Y, WheelWidth, WheelHeight - hub.Y), 0, ArtPalette.Ink);
     });
+
+    private static Vector2[] Sector(Vector2 hub, float inner, float outer, float fromDegrees, float toDegrees)
+    {
+        int steps = Math.Max(2, (int)MathF.Ceiling(toDegrees - fromDegrees));
+        var pts = new Vector2[2 * (steps + 1)];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = fromDegrees + (toDegrees - fromDegrees) * i / steps;
+            pts[i] = hub + Direction(a) * outer;
+            pts[pts.Length - 1 - i] = hub + Direction(a) * inner;
+        }
+        return pts;
+    }
 
     /// <summary>The needle points straight up from its pivot at the bottom centre.</summary>
     public static Sprite Needle => Get(Folder + "Needle", 40, 200, static c =>

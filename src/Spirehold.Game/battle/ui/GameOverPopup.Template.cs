@@ -31,11 +31,11 @@ public sealed partial class GameOverPopup
         popup.blurFx = frame.blurFx;
         popup.boardRec = frame.frame;
 
-        popup.worldTx = Line(body, WorldName, new Vector2(0.5f, 1), 0, new Vector2(820, 64), UIStyle.TitleFontSize, UIStyle.BodyText, FontVariant.BOLD);
-        popup.waveTx = Line(body, WaveName, new Vector2(0.25f, 1), -70, new Vector2(400, 52), UIStyle.BodyFontSize, UIStyle.BodyText, FontVariant.NORMAL);
-        popup.bestWaveTx = Line(body, BestWaveName, new Vector2(0.75f, 1), -70, new Vector2(400, 52), UIStyle.BodyFontSize, UIStyle.Blue, FontVariant.NORMAL);
-        popup.goldTx = Earning(body, GoldName, "ICON_GOLD", new Vector2(0.3f, 1), -134);
-        popup.crystalTx = Earning(body, CrystalName, "ICON_CRYSTAL", new Vector2(0.75f, 1), -134);
+        popup.worldTx = Line(body, WorldName, 0, 0, new Vector2(820, 64), UIStyle.TitleFontSize, UIStyle.BodyText, FontVariant.BOLD);
+        popup.waveTx = Line(body, WaveName, -205, -70, new Vector2(400, 52), UIStyle.BodyFontSize, UIStyle.BodyText, FontVariant.NORMAL);
+        popup.bestWaveTx = Line(body, BestWaveName, 205, -70, new Vector2(400, 52), UIStyle.BodyFontSize, UIStyle.Blue, FontVariant.NORMAL);
+        popup.goldTx = Earning(body, GoldName, "ICON_GOLD", -190, -134);
+        popup.crystalTx = Earning(body, CrystalName, "ICON_CRYSTAL", 200, -134);
 
         BuildWheel(popup, body);
 
@@ -58,16 +58,25 @@ public sealed partial class GameOverPopup
         popup.videoBt = video;
     }
 
-    private static Text Line(RectTransform body, string name, Vector2 anchor, float y, Vector2 size, float fontSize, Color color, FontVariant variant)
+    // Lines and earnings hang from the body's top centre, moved sideways by x.
+    private static RectTransform TopBox(string name, RectTransform body, float x, float y, Vector2 size)
     {
-        var label = UITemplate.Label(UITemplate.Box(name, body, anchor, new Vector2(0, y), size), "", fontSize, color, TextAnchor.MiddleCenter, variant);
+        var rect = UITemplate.Box(name, body, new Vector2(0.5f, 1), Vector2.Zero, size);
+        rect.pivot = new Vector2(0.5f, 1);
+        rect.anchoredPosition = new Vector2(x, y);
+        return rect;
+    }
+
+    private static Text Line(RectTransform body, string name, float x, float y, Vector2 size, float fontSize, Color color, FontVariant variant)
+    {
+        var label = UITemplate.Label(TopBox(name, body, x, y, size), "", fontSize, color, TextAnchor.MiddleCenter, variant);
         label.wrapping = false;
         return label;
     }
 
-    private static Text Earning(RectTransform body, string name, string icon, Vector2 anchor, float y)
+    private static Text Earning(RectTransform body, string name, string icon, float x, float y)
     {
-        var group = UITemplate.Box(name, body, anchor, new Vector2(0, y), new Vector2(330, 86));
+        var group = TopBox(name, body, x, y, new Vector2(330, 86));
         UITemplate.Image(group, UIStyle.Ink.WithAlpha(0.85f), UIStyle.PanelSprite);
         var iconRect = UITemplate.Box("Icon", group, new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(96, 96));
         UITemplate.Painted(iconRect, HudLayout.IconFolder + icon, UIStyle.Yellow).preserveAspect = true;
@@ -119,8 +128,10 @@ public sealed partial class GameOverPopup
         var label = UITemplate.Label(UITemplate.Stretch("Value", group), caption, UIStyle.BodyFontSize, BattleArt.SectorColor(result),
             TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         label.wrapping = false;
-        var icon = UITemplate.Box(AdsIconName, group, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(48, 48));
-        UITemplate.Image(icon, Color.white).sprite = BattleArt.Play;
+        // Further out along the same direction, clear of the rim.
+        var outward = new Vector2(direction.X, -direction.Y) * 62;
+        var icon = UITemplate.Box(AdsIconName, group, new Vector2(0.5f, 0.5f), outward, new Vector2(64, 48));
+        UITemplate.Image(icon, Color.white).sprite = BattleArt.VideoMark;
         return icon.gameObject;
     }
 }

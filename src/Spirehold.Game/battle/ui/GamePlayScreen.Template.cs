@@ -35,7 +35,10 @@ public sealed partial class GamePlayScreen
         AttributeButton.Build(root);
         var icon = root.transform.Find(AttributeButton.UpgradeButtonName)?.Find("Icon")?.gameObject.GetComponent<Image>();
         var coin = UIStyle.LoadSprite(HudLayout.IconFolder + "ICON_COIN");
-        if (icon != null && coin != null) icon.sprite = coin;
+        if (icon == null || coin == null) return;
+        icon.sprite = coin;
+        // A shade darker, so the coin stands out on the yellow of an affordable price.
+        icon.color = new Color(0.78f, 0.6f, 0.36f);
     }
 
     // No background: the map shows through above the board.
@@ -95,7 +98,7 @@ public sealed partial class GamePlayScreen
         // The gift's video button waits off the left edge until the gift wave slides it in.
         var videoRect = UITemplate.Box(VideoName, t, new Vector2(0, 1), new Vector2(VideoButtonHiddenX, top - 190), new Vector2(220, 120));
         videoRect.pivot = new Vector2(0.5f, 1);
-        var videoImage = UITemplate.Painted(videoRect, UIStyle.GreenButtonSprite, UIStyle.Green, raycastTarget: true);
+        var videoImage = UITemplate.Painted(videoRect, UIStyle.YellowButtonSprite, UIStyle.Yellow, raycastTarget: true);
         videoRect.gameObject.AddComponent<Button>();
         var play = UITemplate.Box("Icon", videoRect, new Vector2(0, 0.5f), new Vector2(14, 4), new Vector2(76, 76));
         UITemplate.Image(play, Color.white).sprite = BattleArt.Play;
@@ -112,8 +115,11 @@ public sealed partial class GamePlayScreen
 
     private static void BuildBoard(GamePlayScreen screen, Transform t)
     {
-        var board = UITemplate.Node(BoardName, t, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, BoardHeight));
+        // Pivot first, then the size, so the board keeps to the bottom edge whatever height it is given.
+        var board = UITemplate.Node(BoardName, t, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, Vector2.Zero);
         board.pivot = new Vector2(0.5f, 0);
+        board.offsetMin = Vector2.Zero;
+        board.offsetMax = new Vector2(0, BoardHeight);
         UITemplate.Image(board, UIStyle.ScreenBackground, raycastTarget: true);
         screen.MainBoard = board;
 

@@ -34,14 +34,14 @@ public sealed partial class VideoAdsConfirmPopup
         var x1 = UITemplate.Button(frame.buttons, X1Name, X1Caption, UIStyle.CancelButton, new Vector2(0, 0.5f), Vector2.Zero, size, UIStyle.GrayButtonSprite);
         x1.GetComponentInChildren<Text>()!.fontSize = UIStyle.ButtonFontSize - 6;
 
-        var accept = UITemplate.Button(frame.buttons, AcceptName, "", UIStyle.OkButton, new Vector2(1, 0.5f), Vector2.Zero, size, UIStyle.GreenButtonSprite);
+        var accept = UITemplate.Button(frame.buttons, AcceptName, "", UIStyle.Yellow, new Vector2(1, 0.5f), Vector2.Zero, size, UIStyle.YellowButtonSprite);
         var label = (RectTransform)accept.transform.Find(UITemplate.LabelName)!;
         label.offsetMin = new Vector2(96, label.offsetMin.Y);
         var play = UITemplate.Box("Icon", accept.transform, new Vector2(0, 0.5f), new Vector2(20, 2), new Vector2(80, 80));
         UITemplate.Image(play, Color.white).sprite = BattleArt.Play;
         var video = accept.gameObject.AddComponent<VideoButton>();
         video.videoTx = label.gameObject.GetComponent<Text>();
-        video.activeSprite = UIStyle.LoadSprite(UIStyle.GreenButtonSprite);
+        video.activeSprite = UIStyle.LoadSprite(UIStyle.YellowButtonSprite);
         video.inactiveSprite = UIStyle.LoadSprite(UIStyle.GrayButtonSprite);
         accept.gameObject.AddComponent<TouchFeedBack>();
 
