@@ -15,7 +15,7 @@ public sealed partial class AttributeButton
     public const string MaxText = "MAX", MaxTextKey = "ATTRIBUTE_MAX";
     public static readonly Vector2 RowSize = new(960, 190);
 
-    const float InfoSize = 150f, Edge = 20f, UpgradeWidth = 280f, UpgradeHeight = 140f;
+    const float InfoSize = 130f, Edge = 20f, UpgradeWidth = 260f, UpgradeHeight = 140f, LevelWidth = 120f;
 
     /// <summary>The row's template, registered on first use (the factory and the battle screen both instantiate it).</summary>
     public static Template Template => Templates.Get(TemplatePath) ?? Templates.Register(TemplatePath, Build, rectTransformRoot: true);
@@ -52,23 +52,24 @@ public sealed partial class AttributeButton
         UITemplate.Painted(coin, HudLayout.IconFolder + "ICON_GOLD", UIStyle.Yellow).preserveAspect = true;
         var feedback = upgrade.gameObject.AddComponent<TouchFeedBack>();
 
-        // The middle column between the two buttons: name and level above, the values below.
-        float left = Edge + InfoSize + 30, right = -(Edge + UpgradeWidth + 24);
-        var nameTx = UITemplate.Label(UITemplate.Node(NameName, t, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(left, 0), new Vector2(right - 120, -16)),
+        // The middle column between the two buttons: the name above (all of the column, long names are shrunk to
+        // fit), the level and the values below.
+        float left = Edge + InfoSize + 26, right = -(Edge + UpgradeWidth + 24);
+        var nameTx = UITemplate.Label(UITemplate.Node(NameName, t, new Vector2(0, 0.5f), Vector2.One, new Vector2(left, 0), new Vector2(right, -14)),
             "", UIStyle.BodyFontSize, Color.white, TextAnchor.MiddleLeft, FontVariant.OUT_LINE_THIN);
         nameTx.wrapping = false;
-        var levelTx = UITemplate.Label(UITemplate.Node(LevelName, t, new Vector2(1, 0.5f), new Vector2(1, 1), new Vector2(right - 120, 0), new Vector2(right, -16)),
-            "", UIStyle.SmallFontSize, UIStyle.Yellow, TextAnchor.MiddleRight, FontVariant.OUT_LINE_THIN);
+        var levelTx = UITemplate.Label(UITemplate.Node(LevelName, t, Vector2.Zero, new Vector2(0, 0.5f), new Vector2(left, 14), new Vector2(left + LevelWidth, 0)),
+            "", UIStyle.SmallFontSize, UIStyle.Yellow, TextAnchor.MiddleLeft, FontVariant.OUT_LINE_THIN);
         levelTx.wrapping = false;
 
-        var normal = UITemplate.Node(NormalGroupName, t, Vector2.Zero, new Vector2(1, 0.5f), new Vector2(left, 16), new Vector2(right, 0));
-        var cur = ValueLabel(UITemplate.Node(CurPointName, normal, Vector2.Zero, new Vector2(0.44f, 1), Vector2.Zero, Vector2.Zero), Color.white, TextAnchor.MiddleRight);
-        ValueLabel(UITemplate.Node("Arrow", normal, new Vector2(0.44f, 0), new Vector2(0.56f, 1), Vector2.Zero, Vector2.Zero), UIStyle.Paper, TextAnchor.MiddleCenter).text = "\u25B6";
-        var next = ValueLabel(UITemplate.Node(NextPointName, normal, new Vector2(0.56f, 0), Vector2.One, Vector2.Zero, Vector2.Zero), UIStyle.Green, TextAnchor.MiddleLeft);
+        var normal = UITemplate.Node(NormalGroupName, t, Vector2.Zero, new Vector2(1, 0.5f), new Vector2(left + LevelWidth, 14), new Vector2(right, 0));
+        var cur = ValueLabel(UITemplate.Node(CurPointName, normal, Vector2.Zero, new Vector2(0.42f, 1), Vector2.Zero, Vector2.Zero), Color.white, TextAnchor.MiddleRight);
+        ValueLabel(UITemplate.Node("Arrow", normal, new Vector2(0.42f, 0), new Vector2(0.58f, 1), Vector2.Zero, Vector2.Zero), UIStyle.Paper, TextAnchor.MiddleCenter).text = "\u25B6";
+        var next = ValueLabel(UITemplate.Node(NextPointName, normal, new Vector2(0.58f, 0), Vector2.One, Vector2.Zero, Vector2.Zero), UIStyle.Green, TextAnchor.MiddleLeft);
 
         // At the maximum the value takes the middle column and the badge the upgrade button's place.
         var max = UITemplate.Stretch(MaxGroupName, t);
-        var curMax = ValueLabel(UITemplate.Node(CurPointMaxName, max, Vector2.Zero, new Vector2(1, 0.5f), new Vector2(left, 16), new Vector2(right, 0)),
+        var curMax = ValueLabel(UITemplate.Node(CurPointMaxName, max, Vector2.Zero, new Vector2(1, 0.5f), new Vector2(left + LevelWidth, 14), new Vector2(right, 0)),
             Color.white, TextAnchor.MiddleCenter);
         var badge = UITemplate.Box("MaxBadge", max, new Vector2(1, 0.5f), new Vector2(-Edge, 0), new Vector2(UpgradeWidth, UpgradeHeight));
         UITemplate.Image(badge, UIStyle.Yellow.WithAlpha(0.16f), UIStyle.PanelSprite);
@@ -94,7 +95,7 @@ public sealed partial class AttributeButton
 
     private static Text ValueLabel(RectTransform rect, Color color, TextAnchor alignment)
     {
-        var label = UITemplate.Label(rect, "", UIStyle.BodyFontSize + 4, color, alignment, FontVariant.OUT_LINE_THIN);
+        var label = UITemplate.Label(rect, "", UIStyle.BodyFontSize + 2, color, alignment, FontVariant.OUT_LINE_THIN);
         label.wrapping = false;
         return label;
     }

@@ -35,7 +35,11 @@ public sealed partial class AttributeButton : Component
     public AttributeLevelData? data;
     public bool isUpgradeActive;
 
+    /// <summary>The smallest share of its template size a shrunk text keeps.</summary>
+    public const float MinFitScale = 0.7f;
+
     private bool isBound;
+    private float[]? fontSizes;
 
     protected override void OnEnable()
     {
@@ -65,6 +69,7 @@ public sealed partial class AttributeButton : Component
         curPointMaxTx.text = cur;
         nextPointTx.text = ValueText(data.att, data.nextPoint);
         upgradePriceTx.text = NumberUtil.FormatNumber(data.price, 6);
+        FitTexts();
     }
 
     /// <summary>Shows whether <paramref name="quantity"/> of <paramref name="type"/> covers the next level's price.</summary>
@@ -110,6 +115,43 @@ public sealed partial class AttributeButton : Component
         => GamePlayUtil.IsPercentAtt(att) ? GamePlayUtil.GetDisplayPercentValue(value) : NumberUtil.FormatNumber(value, 6);
 
     public static string LevelText(int level) => "Lv." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // Names run long in some languages and values grow with the levels: a text wider than its box is drawn
+    // smaller (down to MinFitScale of the template's size) rather than over its neighbours.
+    private void FitTexts()
+    {
+        if (fontSizes == null)
+        {
+            fontSizes = new float[FittedCount];
+            for (int i = 0; i < FittedCount; i++) fontSizes[i] = Fitted(i).fontSize;
+        }
+        for (int i = 0; i < FittedCount; i++) FitToWidth(Fitted(i), fontSizes[i]);
+    }
+
+    private const int FittedCount = 5;
+
+    private Text Fitted(int index) => index switch
+    {
+        0 => nameTx,
+        1 => curPointTx,
+        2 => nextPointTx,
+        3 => curPointMaxTx,
+        _ => upgradePriceTx,
+    };
+
+    /// <summary>Sets <paramref name="label"/> to <paramref name="fontSize"/>, smaller when its one line is wider than its box.</summary>
+    public static void FitToWidth(Text label, float fontSize)
+    {
+        label.fontSize = fontSize;
+        float room = ((RectTransform)label.transform).rect.width;
+        float needed = label.preferredWidth;
+        if (room <= 0 || needed <= room) return;
+        // Widths grow about in step with the size; rounded glyph advances may want a step or two more.
+        float floor = MathF.Floor(fontSize * MinFitScale);
+        float size = MathF.Max(floor, MathF.Floor(fontSize * room / needed));
+        label.fontSize = size;
+        while (size > floor && label.preferredWidth > room) label.fontSize = --size;
+    }
 
     private void SetClickSound(bool useSound)
     {

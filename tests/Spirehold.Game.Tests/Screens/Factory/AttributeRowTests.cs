@@ -1,5 +1,8 @@
+using System.Numerics;
+using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
 using Spirehold.Game.UI;
 
@@ -137,6 +140,59 @@ public sealed class AttributeRowTests : FactoryFixture
             [(UI_EVENT_TYPE.FACTORY_ATTRIBUTE_UPGRADE, (object)TURRET_ATTRIBUTE.ATK_SPEED), (UI_EVENT_TYPE.FACTORY_ATTRIBUTE_INFO, TURRET_ATTRIBUTE.ATK)],
             events.Select(e => (e.type, e.value!)));
         Assert.All(events, e => Assert.Equal(("", 1f, ""), (e.soundId, e.soundVolume, e.log)));
+    }
+
+    [Fact]
+    public void EveryNameAndLargeValueFitsTheRowInEveryOfferedLanguage()
+    {
+        var row = Row(TURRET_ATTRIBUTE.ATK);
+        var tooWide = new List<string>();
+        foreach (var language in LocalizationLanguages.Offered)
+        {
+            User.settingData.languageIndex = language.id;
+            localization.Reload();
+            foreach (var att in Enum.GetValues<TURRET_ATTRIBUTE>())
+            {
+                if (att == TURRET_ATTRIBUTE.NONE) continue;
+                // The widest texts each kind can have: 99.99 % against 100 %, or four digits and a unit.
+                bool percent = GamePlayUtil.IsPercentAtt(att);
+                row.UpdateInfo(new AttributeLevelData
+                {
+                    att = att, curlevel = 999, price = 999999999,
+                    curPoint = percent ? 0.9999f : 987654321, nextPoint = percent ? 1f : 999999999,
+                });
+                foreach (var text in new[] { row.nameTx, row.levelTx!, row.curPointTx, row.nextPointTx, row.upgradePriceTx })
+                {
+                    float room = ((RectTransform)text.transform).rect.width;
+                    if (text.preferredWidth > room + 0.5f) tooWide.Add($"{language.displayName} {att} {text.name} '{text.text}' {text.preferredWidth:0} > {room:0}");
+                }
+            }
+        }
+        Assert.Empty(tooWide);
+
+        // A short name is drawn at the template's size again after a long one.
+        row.UpdateInfo(GamePlayUtil.GetFinalAttributeLevelData(TURRET_ATTRIBUTE.ATK, true));
+        Assert.Equal(UIStyle.BodyFontSize, row.nameTx.fontSize);
+    }
+
+    [Theory]
+    [InlineData("Attack", false)]
+    [InlineData("Chance d'élimination instantanée", true)]
+    public void ATextWiderThanItsBoxIsDrawnSmallerUntilItFits(string text, bool shrinks)
+    {
+        var box = UITemplate.Box("Probe", screen.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 60));
+        var label = UITemplate.Label(box, text, UIStyle.BodyFontSize, Color.white);
+        label.wrapping = false;
+
+        AttributeButton.FitToWidth(label, UIStyle.BodyFontSize);
+
+        Assert.Equal(shrinks, label.fontSize < UIStyle.BodyFontSize);
+        Assert.InRange(label.preferredWidth, 1, 380.5f);
+
+        // Never below the floor, even if the text then does not fit.
+        label.text = new string('W', 40);
+        AttributeButton.FitToWidth(label, UIStyle.BodyFontSize);
+        Assert.Equal(MathF.Floor(UIStyle.BodyFontSize * AttributeButton.MinFitScale), label.fontSize);
     }
 
     [Fact]
