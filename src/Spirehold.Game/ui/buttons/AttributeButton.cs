@@ -17,6 +17,8 @@ public sealed partial class AttributeButton : Component
     public const string GreenSpriteName = "Btn_Upgrade_Green";
     public const string YellowSpriteName = "Btn_Upgrade_Yellow";
     public const string ButtonSpriteFolder = "PreLoadSprites/UI/Button/";
+    /// <summary>The smallest share of its template size a shrunk text keeps.</summary>
+    public const float MinFitScale = 0.7f;
 
     public Button infoBt = null!;
     public Button upgradeBt = null!;
@@ -34,9 +36,6 @@ public sealed partial class AttributeButton : Component
     public Action<TURRET_ATTRIBUTE>? onUpgradeClick;
     public AttributeLevelData? data;
     public bool isUpgradeActive;
-
-    /// <summary>The smallest share of its template size a shrunk text keeps.</summary>
-    public const float MinFitScale = 0.7f;
 
     private bool isBound;
     private float[]? fontSizes;
