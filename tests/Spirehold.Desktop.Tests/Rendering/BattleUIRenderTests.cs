@@ -15,13 +15,16 @@ namespace Spirehold.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The battle's own screens drawn at the reference size over a running battle of world 1: the battle screen with
-/// its upgrade board, and the game-over popup with its wheel. The pictures are saved beside the test assembly.
+/// its upgrade board, and the game-over popup with its wheel, and the two offers. The pictures are saved in the render folder beside the test assembly.
 /// </summary>
 [Collection(RenderCollection.Name)]
 public sealed class BattleUIRenderTests(RenderHost host, ITestOutputHelper output)
 {
     private const int Width = 1080, Height = 1920;
     private const int SampleCoin = 180;
+
+    /// <summary>Where the pictures go: the render folder beside the test assembly.</summary>
+    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
 
     [Fact]
     public void The_battle_screen_shows_the_map_above_a_board_of_readable_upgrade_rows()
@@ -183,7 +186,7 @@ public sealed class BattleUIRenderTests(RenderHost host, ITestOutputHelper outpu
                 h.Loop.Scene.Builder = build;
                 h.Loop.Scene.ReloadNow();
                 for (int i = 0; i < frames; i++) h.RunOneFrame();
-                var path = Path.Combine(AppContext.BaseDirectory, file);
+                var path = Path.Combine(PictureFolder, file);
                 h.Renderer.SaveFramePng(path);
                 output.WriteLine("saved " + path);
                 var (parts, board) = measure();

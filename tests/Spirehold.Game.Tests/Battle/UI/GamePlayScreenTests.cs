@@ -224,12 +224,19 @@ public sealed class GamePlayScreenTests : BattleUITestScene
         Assert.Null(screen.videoBt.rewardCallBack);
     }
 
-    [Fact]
-    public void The_board_fills_the_screen_below_the_square_map_view()
+    [Theory]
+    [InlineData(1f, 1920 - 1080)]
+    [InlineData(1.25f, 1920 - 1080 / 1.25f)]
+    public void The_board_fills_the_screen_below_the_map_view(float mapViewRatio, float boardHeight)
     {
+        new GameObject("BattleCamera").AddComponent<GamePlayCameraController>().mapViewRatio = mapViewRatio;
         ShowScreen();
-        Assert.Equal(1920 - 1080, screen.MainBoard.rect.height, 1);
+        Assert.Equal(boardHeight, screen.MainBoard.rect.height, 1);
         Assert.Equal(1080, screen.MainBoard.rect.width, 1);
+        // Anchored to the bottom edge whatever its height.
+        var corners = new Vector3[4];
+        screen.MainBoard.GetWorldCorners(corners);
+        Assert.Equal(0, corners[0].Y, 1);
     }
 
     [Fact]
