@@ -95,6 +95,24 @@ public sealed class GamePlayScreenTests : BattleUITestScene
     }
 
     [Fact]
+    public void Each_tab_opens_its_own_page_and_only_the_open_pages_rows_take_taps()
+    {
+        ShowScreen();
+        var tabs = screen.mainTab.listTab;
+        Assert.Equal(GamePlayScreen.TabCaptions.Length, tabs.Length);
+        Assert.True(host.Click(tabs[1].gameObject));
+        Assert.Equal(1, screen.mainTab.GetCurIndex());
+        Assert.False(screen.IsShowAtkTab());
+
+        // The hidden attack row under the same spot gets nothing: the tap lands on the defence row above it.
+        var defenseRow = RowAt(screen.defenseAttributesGrid, 0);
+        Assert.False(host.Click(RowAt(screen.attackAttributesGrid, 0).upgradeBt.gameObject));
+        Assert.True(host.Click(defenseRow.upgradeBt.gameObject));
+        Assert.All(EventsOf(UI_EVENT_TYPE.GP_ATTRIBUTE_UPGRADE), e => Assert.Equal(defenseRow.data!.att, e.value));
+        Assert.NotEqual(defenseRow.data!.att, RowAt(screen.attackAttributesGrid, 0).data!.att);
+    }
+
+    [Fact]
     public void The_headline_values_show_the_final_attributes_and_follow_an_upgrade_with_its_row()
     {
         SetBattleLevel(TURRET_ATTRIBUTE.ATK, 40);
