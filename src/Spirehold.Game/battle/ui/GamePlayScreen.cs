@@ -48,19 +48,18 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IB
     private Action<float>? setVideoX;
     private Action<TURRET_ATTRIBUTE>? onInfoClick, onUpgradeClick;
     private Action? onVideoReward;
-    private IBattleCoinCounter? replacedCounter;
     private int lastCoin;
 
     protected override void Awake()
     {
         base.Awake();
-        replacedCounter = UISeams.battleCoins;
         UISeams.battleCoins = this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(UISeams.battleCoins, this)) UISeams.battleCoins = replacedCounter ?? new StandInBattleCoinCounter();
+        // A fresh stand-in, never a counter of an earlier scene that may be gone too.
+        if (ReferenceEquals(UISeams.battleCoins, this)) UISeams.battleCoins = new StandInBattleCoinCounter();
     }
 
     public override void OnShowAniComplete() => base.OnShowAniComplete();
@@ -302,7 +301,7 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IB
         updateRevivalStatusTask = null;
     }
 
-    // --- coin-upgrade tutorial ---------------------------------------------------------------------------
+    // --- coin-upgrade tutorial (its steps arrive with the guided tutorial) ------------------------------------
 
     public bool IsShowAtkTab() => mainTab.GetCurIndex() == AttackTabIndex;
 

@@ -58,6 +58,17 @@ public sealed class GamePlayScreenTests : BattleUITestScene
     }
 
     [Fact]
+    public void A_destroyed_screen_hands_the_coin_counter_back_to_a_stand_in()
+    {
+        Assert.Same(screen, UISeams.battleCoins);
+        GameObject.Destroy(screen.gameObject);
+        host.Step();
+        Assert.IsType<StandInBattleCoinCounter>(UISeams.battleCoins);
+        TopResourceBar.Instance.UpdateCoinQuantity(12);
+        Assert.Equal(12, ((StandInBattleCoinCounter)UISeams.battleCoins).lastCoin);
+    }
+
+    [Fact]
     public void The_board_lists_each_groups_unlocked_attributes_reuses_its_rows_and_captions_an_empty_group()
     {
         GamePlayUtil.activeAttGroupList[ATTRIBUTE_GROUP.ALLIES] = new List<TURRET_ATTRIBUTE>();
