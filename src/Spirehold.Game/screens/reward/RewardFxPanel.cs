@@ -35,6 +35,8 @@ public sealed partial class RewardFxPanel : UIPanelSingleton<RewardFxPanel>
     public RectTransform? goldResourceRect, crystalResourceRect, gemResourceRect;
     /// <summary>Each label's pop-in clip, started by its trigger.</summary>
     public Animator? goldAnimator, crystalAnimator, gemAnimator;
+    /// <summary>Darkens the screens below while the labels show.</summary>
+    public Animator? dimAnimator;
 
     // The easing curve of a flight; only the y values are read.
     public Vector2 Ps = new(0, 0), P1 = new(0.5f, 0), P2 = new(1, 0.5f), Pe = new(1, 1);
@@ -63,8 +65,9 @@ public sealed partial class RewardFxPanel : UIPanelSingleton<RewardFxPanel>
         if (reward.gold != 0) { ShowGold(reward.gold); flies = true; }
         if (reward.crystal != 0) { ShowCrystal(reward.crystal); flies = true; }
         if (reward.gem != 0) { ShowGem(reward.gem); flies = true; }
+        if (flies) dimAnimator?.SetTrigger(DimTrigger);
         // Only a flight releases the bar; with nothing to fly and none on its way, nothing else would.
-        if (!flies && pendingFlights == 0) TopResourceBar.InstanceOrNull?.SetLockChange(false);
+        else if (pendingFlights == 0) ReleaseTopBar();
         StartCoroutine(SoundTask());
         RunAfter(SecondBurstDelay, StartSecondBurst);
     }
@@ -95,7 +98,7 @@ public sealed partial class RewardFxPanel : UIPanelSingleton<RewardFxPanel>
         {
             pendingFlights--;
             StartCoroutine(MoveToTask(particleFx, target, FlightSeconds));
-            TopResourceBar.InstanceOrNull?.SetLockChange(false);
+            ReleaseTopBar();
         });
     }
 
@@ -162,6 +165,14 @@ public sealed partial class RewardFxPanel : UIPanelSingleton<RewardFxPanel>
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    // Only a bar still frozen is released: the clouds of one grant leave together, and every further release would
+    // start another count from the final total beside the running one, so the labels would jump instead of rolling.
+    private static void ReleaseTopBar()
+    {
+        var bar = TopResourceBar.InstanceOrNull;
+        if (bar != null && bar.isLock) bar.SetLockChange(false);
+    }
 
     private void StartSecondBurst() => StartCoroutine(SoundTask());
 

@@ -36,7 +36,9 @@ public sealed class RewardParticleCloud : Graphic
 
     private RewardParticle[] particles = [];
     private int count;
-    private readonly Random random = new(20_817);
+    // Seeded for repeatable runs, a different seed per cloud so that clouds side by side do not look alike.
+    private static int nextSeed = 20_817;
+    private readonly Random random = new(nextSeed++);
 
     public bool isPlaying { get; private set; }
 
@@ -55,7 +57,8 @@ public sealed class RewardParticleCloud : Graphic
         isPlaying = true;
         var origin = transform.position;
         float scale = MathF.Abs(transform.lossyScale.X);
-        while (count < particles.Length) Spawn(origin, scale);
+        int n = particles.Length - count;
+        for (int i = 0; i < n; i++) Spawn(origin, scale, (i + (float)random.NextDouble()) / n);
     }
 
     /// <summary>Stops the system; live particles finish their lives as they are.</summary>
@@ -84,9 +87,10 @@ public sealed class RewardParticleCloud : Graphic
         count = 0;
     }
 
-    private void Spawn(Vector3 origin, float scale)
+    // One particle in each equal slice of the circle (at a random place in it): a round cloud without gaps or clumps.
+    private void Spawn(Vector3 origin, float scale, float turn)
     {
-        float angle = (float)(random.NextDouble() * MathF.Tau);
+        float angle = turn * MathF.Tau;
         float speed = (minSpeed + (float)random.NextDouble() * (maxSpeed - minSpeed)) * scale;
         ref var p = ref particles[count++];
         p.position = origin;

@@ -75,6 +75,19 @@ public sealed class RewardFxPanelTests : RewardTestScene
     }
 
     [Fact]
+    public void AGrantOfEveryCurrencyRollsEachCounterUpRatherThanJumpingToTheTotal()
+    {
+        Grant(Reward(0, 800, 40, 16));
+        host.Run(1.4f); // released at 1 s; the counts take 0.8 s
+
+        Assert.InRange(long.Parse(bar.goldQuantityTx.text), StartGold + 1, StartGold + 799);
+        Assert.InRange(long.Parse(bar.crystalQuantityTx.text), StartCrystal + 1, StartCrystal + 39);
+        Assert.InRange(long.Parse(bar.gemQuantityTx.text), StartGem + 1, StartGem + 15);
+        host.Run(0.5f);
+        Assert.Equal((StartGold + 800).ToString(), bar.goldQuantityTx.text);
+    }
+
+    [Fact]
     public void TheParticlesLeaveOneAfterAnotherAndVanishJustBeforeTheyArrive()
     {
         Grant(Reward(0, 0, 40, 0));
