@@ -12,6 +12,7 @@ public static class Program
     {
         ["physics-quick"] = PhysicsQuick.Run,
         ["battle-quick"] = BattleQuick.Run,
+        ["battle-load"] = BattleLoad.Run,
     };
 
     public static int Main(string[] args)

@@ -32,7 +32,7 @@ public static class BattleQuick
         return clean ? 0 : 1;
     }
 
-    private static bool RunLoad(int enemies, int bullets, int frames, int warmup, bool print = true)
+    internal static bool RunLoad(int enemies, int bullets, int frames, int warmup, bool print = true)
     {
         var scene = new BattleStressScene(enemies, bullets);
         for (int i = 0; i < warmup; i++) scene.Step();

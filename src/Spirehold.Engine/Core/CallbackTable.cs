@@ -13,9 +13,16 @@ internal enum CallbackMask
     ApplicationPause = 8,
     ApplicationFocus = 16,
     ApplicationQuit = 32,
+    TriggerEnter = 64,
+    TriggerExit = 128,
+    CollisionEnter = 256,
+    CollisionExit = 512,
 }
 
-/// <summary>Finds, once per type, which per-frame callbacks a component type overrides, so the loop skips the rest.</summary>
+/// <summary>
+/// Finds, once per type, which per-frame and contact callbacks a component type overrides, so the loop and the
+/// physics delivery skip the rest.
+/// </summary>
 internal static class CallbackTable
 {
     private static readonly ConcurrentDictionary<Type, CallbackMask> Masks = new();
@@ -31,6 +38,10 @@ internal static class CallbackTable
         if (Overrides(type, nameof(Component.OnApplicationPause))) mask |= CallbackMask.ApplicationPause;
         if (Overrides(type, nameof(Component.OnApplicationFocus))) mask |= CallbackMask.ApplicationFocus;
         if (Overrides(type, nameof(Component.OnApplicationQuit))) mask |= CallbackMask.ApplicationQuit;
+        if (Overrides(type, nameof(Component.OnTriggerEnter2D))) mask |= CallbackMask.TriggerEnter;
+        if (Overrides(type, nameof(Component.OnTriggerExit2D))) mask |= CallbackMask.TriggerExit;
+        if (Overrides(type, nameof(Component.OnCollisionEnter2D))) mask |= CallbackMask.CollisionEnter;
+        if (Overrides(type, nameof(Component.OnCollisionExit2D))) mask |= CallbackMask.CollisionExit;
         return mask;
     }
 

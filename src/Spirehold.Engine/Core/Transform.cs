@@ -25,6 +25,9 @@ public class Transform : Component
     public Transform? parent { get => _parent; set => SetParent(value, true); }
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
+
+    /// <summary>Room for <paramref name="capacity"/> children, so a holder that pooled objects come and go under never grows on a frame.</summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
     public Transform root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
     /// <summary>Called when a local value changed; layout-aware subclasses hook in here.</summary>

@@ -44,6 +44,55 @@ public sealed class LayerTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACrowdSharingCellsMeetsExactlyTheOverlappingShapesItsLayersAllow(bool crowdIgnoresItself)
+    {
+        var host = PhysicsScene.NewHost();
+        if (crowdIgnoresItself) Physics2D.IgnoreLayerCollision(Pipe, Pipe);
+        try
+        {
+            // Unit boxes on a 0.3 grid inside three cells: many share a cell, none touch exactly at an edge.
+            // Crowd (moving, on Pipe) and probes (still, on the default layer) are made interleaved.
+            var random = new Random(7);
+            var all = new List<(GameObject go, bool crowd, ContactRecorder log)>();
+            for (int i = 0; i < 60; i++)
+            {
+                bool crowd = i % 4 != 0;
+                var go = PhysicsScene.Object((crowd ? "c" : "p") + i, new Vector2(random.Next(11) * 0.3f, random.Next(11) * 0.3f));
+                go.AddShape(ShapeKind.Box, trigger: true);
+                if (crowd)
+                {
+                    go.layer = Pipe;
+                    go.AddBody(RigidbodyType2D.Kinematic, gravityScale: 0);
+                }
+                all.Add((go, crowd, go.Record()));
+            }
+
+            host.Steps(1);
+
+            foreach (var (go, crowd, log) in all)
+            {
+                var expected = new List<string>();
+                foreach (var (other, otherCrowd, _) in all)
+                {
+                    if (other == go) continue;
+                    var d = other.Position2() - go.Position2();
+                    if (MathF.Abs(d.X) >= 1f || MathF.Abs(d.Y) >= 1f) continue;
+                    if (!crowd && !otherCrowd) continue; // two still triggers never meet
+                    if (crowd && otherCrowd && crowdIgnoresItself) continue;
+                    expected.Add("TriggerEnter:" + other.name);
+                }
+                Assert.Equal(expected.Order(), log.Kinds().Order());
+            }
+        }
+        finally
+        {
+            Physics2D.IgnoreLayerCollision(Pipe, Pipe, false);
+        }
+    }
+
     [Fact]
     public void TheCollisionMatrixIsSymmetricAndChecksItsLayers()
     {

@@ -16,6 +16,9 @@ internal struct ShapePair
 /// listed in the same cell meet. A pair sharing several cells is reported only from the cell holding the
 /// lower-left corner of the two boxes' overlap. Boxes covering many cells (a map-wide ground, a large range) stay
 /// out of the grid and are tested against every box instead.
+/// Within a cell the boxes are in layer order, so a crowd on a layer that ignores itself (units walking through
+/// each other, bullets) is stepped over as one run instead of pair by pair, and the layer matrix is read before
+/// any box: the cost of a cell follows the pairs that can meet, not the square of its crowd.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
@@ -25,7 +28,10 @@ internal sealed class BroadphaseGrid
         public int cx;
         public int cy;
         public int bucket;
+        public int layer;
     }
+
+    private const int LayerCount = 32;
 
     /// <summary>Boxes spanning more cells than this go to the large list.</summary>
     public const int LargeCellLimit = 64;
@@ -43,6 +49,9 @@ internal sealed class BroadphaseGrid
     private int _largeCount;
     private bool[] _isLarge = new bool[256];
     private int _shapeCount;
+    /// <summary>Shape indices in layer order (stable), so entries are listed layer by layer.</summary>
+    private int[] _byLayer = new int[256];
+    private readonly int[] _layerStarts = new int[LayerCount + 1];
 
     public float CellSize
     {
@@ -63,7 +72,8 @@ internal sealed class BroadphaseGrid
 
     /// <summary>
     /// Rebuilds the grid from <paramref name="boxes"/> and appends every overlapping pair that
-    /// <paramref name="filter"/> classifies as able to interact to <paramref name="pairs"/>.
+    /// <paramref name="filter"/> classifies as able to interact to <paramref name="pairs"/>. A pair whose layers
+    /// the filter's masks keep apart is never looked at.
     /// </summary>
     public void FindPairs<TFilter>(ReadOnlySpan<Aabb> boxes, ref TFilter filter, ref ShapePair[] pairs, ref int pairCount)
         where TFilter : struct, IPairFilter
@@ -71,6 +81,7 @@ internal sealed class BroadphaseGrid
         int n = boxes.Length;
         _shapeCount = n;
         if (_isLarge.Length < n) _isLarge = new bool[Math.Max(n, _isLarge.Length * 2)];
+        if (_byLayer.Length < n) _byLayer = new int[Math.Max(n, _byLayer.Length * 2)];
         // About two buckets per listed box keeps buckets to one cell each, mostly.
         int buckets = _bucketMask + 1;
         while (buckets < n * 2) buckets *= 2;
@@ -83,9 +94,17 @@ internal sealed class BroadphaseGrid
         _entryCount = 0;
         _largeCount = 0;
 
+        // Shapes in layer order; the bucket sort below is stable, so each cell keeps that order.
+        var starts = _layerStarts;
+        Array.Clear(starts);
+        for (int i = 0; i < n; i++) starts[(filter.LayerOf(i) & (LayerCount - 1)) + 1]++;
+        for (int l = 0; l < LayerCount; l++) starts[l + 1] += starts[l];
+        for (int i = 0; i < n; i++) _byLayer[starts[filter.LayerOf(i) & (LayerCount - 1)]++] = i;
+
         // List every box in its cells, counting per bucket.
-        for (int i = 0; i < n; i++)
+        for (int k = 0; k < n; k++)
         {
+            int i = _byLayer[k];
             _isLarge[i] = false;
             ref readonly var box = ref boxes[i];
             if (!box.IsFinite) continue;
@@ -97,13 +116,14 @@ internal sealed class BroadphaseGrid
                 _isLarge[i] = true;
                 continue;
             }
+            int layer = filter.LayerOf(i) & (LayerCount - 1);
             for (int cy = y0; cy <= y1; cy++)
             {
                 for (int cx = x0; cx <= x1; cx++)
                 {
                     if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entryCount * 2);
                     int bucket = Bucket(cx, cy);
-                    _entries[_entryCount++] = new Entry { shape = i, cx = cx, cy = cy, bucket = bucket };
+                    _entries[_entryCount++] = new Entry { shape = i, cx = cx, cy = cy, bucket = bucket, layer = layer };
                     _ends[bucket]++;
                 }
             }
@@ -124,37 +144,65 @@ internal sealed class BroadphaseGrid
             _sorted[_ends[entry.bucket]++] = entry;
         }
 
-        // Boxes listed in the same cell meet.
+        if (filter.FindsPairs)
+        {
+            FindCellPairs(boxes, ref filter, ref pairs, ref pairCount, buckets);
+            FindLargePairs(boxes, ref filter, ref pairs, ref pairCount);
+        }
+    }
+
+    /// <summary>Boxes listed in the same cell meet, run of one layer by run of one layer.</summary>
+    private void FindCellPairs<TFilter>(ReadOnlySpan<Aabb> boxes, ref TFilter filter, ref ShapePair[] pairs, ref int pairCount, int buckets)
+        where TFilter : struct, IPairFilter
+    {
         int begin = 0;
         for (int b = 0; b < buckets; b++)
         {
             int end = _ends[b];
-            for (int p = begin; p < end - 1; p++)
+            int run = begin;
+            while (run < end - 1)
             {
-                ref readonly var ep = ref _sorted[p];
-                ref readonly var bp = ref boxes[ep.shape];
-                for (int q = p + 1; q < end; q++)
+                int layer = _sorted[run].layer;
+                int runEnd = run + 1;
+                while (runEnd < end && _sorted[runEnd].layer == layer) runEnd++;
+                int mask = filter.MaskOf(layer);
+                bool meetsOwnLayer = (mask & (1 << layer)) != 0;
+                for (int p = run; p < runEnd; p++)
                 {
-                    ref readonly var eq = ref _sorted[q];
-                    if (eq.cx != ep.cx || eq.cy != ep.cy) continue;
-                    ref readonly var bq = ref boxes[eq.shape];
-                    if (!bp.Overlaps(bq)) continue;
-                    if (Cell(MathF.Max(bp.min.X, bq.min.X)) != ep.cx || Cell(MathF.Max(bp.min.Y, bq.min.Y)) != ep.cy) continue;
-                    int lo = Math.Min(ep.shape, eq.shape), hi = Math.Max(ep.shape, eq.shape);
-                    var kind = filter.Classify(lo, hi);
-                    if (kind != PairKind.None) Append(ref pairs, ref pairCount, lo, hi, kind);
+                    ref readonly var ep = ref _sorted[p];
+                    ref readonly var bp = ref boxes[ep.shape];
+                    for (int q = meetsOwnLayer ? p + 1 : runEnd; q < end; q++)
+                    {
+                        ref readonly var eq = ref _sorted[q];
+                        if ((mask & (1 << eq.layer)) == 0 || eq.cx != ep.cx || eq.cy != ep.cy) continue;
+                        ref readonly var bq = ref boxes[eq.shape];
+                        if (!bp.Overlaps(bq)) continue;
+                        if (Cell(MathF.Max(bp.min.X, bq.min.X)) != ep.cx || Cell(MathF.Max(bp.min.Y, bq.min.Y)) != ep.cy) continue;
+                        int lo = Math.Min(ep.shape, eq.shape), hi = Math.Max(ep.shape, eq.shape);
+                        var kind = filter.Classify(lo, hi);
+                        if (kind != PairKind.None) Append(ref pairs, ref pairCount, lo, hi, kind);
+                    }
                 }
+                run = runEnd;
             }
             begin = end;
         }
+    }
 
+    /// <summary>Boxes too large for the grid meet every box.</summary>
+    private void FindLargePairs<TFilter>(ReadOnlySpan<Aabb> boxes, ref TFilter filter, ref ShapePair[] pairs, ref int pairCount)
+        where TFilter : struct, IPairFilter
+    {
+        int n = boxes.Length;
         for (int l = 0; l < _largeCount; l++)
         {
             int i = _large[l];
             ref readonly var box = ref boxes[i];
+            int mask = filter.MaskOf(filter.LayerOf(i) & (LayerCount - 1));
             for (int j = 0; j < n; j++)
             {
                 if (j == i || (_isLarge[j] && j < i)) continue; // large pairs once
+                if ((mask & (1 << (filter.LayerOf(j) & (LayerCount - 1)))) == 0) continue;
                 if (!box.Overlaps(boxes[j])) continue;
                 int lo = Math.Min(i, j), hi = Math.Max(i, j);
                 var kind = filter.Classify(lo, hi);
@@ -209,6 +257,15 @@ internal sealed class BroadphaseGrid
 /// <summary>Decides, before any narrow-phase work, whether and how two shapes can interact (None drops the pair).</summary>
 internal interface IPairFilter
 {
+    /// <summary>False when only the grid is wanted (for queries): no pair is looked for.</summary>
+    bool FindsPairs { get; }
+
+    /// <summary>The layer (0-31) of a shape.</summary>
+    int LayerOf(int shape);
+
+    /// <summary>Bit per layer that <paramref name="layer"/> can meet; pairs outside it are skipped unread.</summary>
+    int MaskOf(int layer);
+
     PairKind Classify(int a, int b);
 }
 

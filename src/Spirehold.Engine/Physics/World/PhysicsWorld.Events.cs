@@ -58,8 +58,14 @@ internal sealed partial class PhysicsWorld
     private void Send(GameObject target, PairKind kind, bool enter, Collider2D other, Collision2D? collision)
     {
         if (target.IsDestroyed) return;
+        var wanted = kind == PairKind.Trigger
+            ? enter ? CallbackMask.TriggerEnter : CallbackMask.TriggerExit
+            : enter ? CallbackMask.CollisionEnter : CallbackMask.CollisionExit;
+        // Only the components whose type has the handler, copied first: handlers may add or remove components.
         _receivers.Clear();
-        _receivers.AddRange(target.components); // handlers may add or remove components
+        var components = target.components;
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i].callbacks & wanted) != 0) _receivers.Add(components[i]);
         for (int i = 0; i < _receivers.Count; i++)
         {
             var c = _receivers[i];

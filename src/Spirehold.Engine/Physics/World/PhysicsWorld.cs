@@ -222,11 +222,18 @@ internal sealed partial class PhysicsWorld
         public ShapeTag[] tags;
         public int[] masks;
 
+        public readonly bool FindsPairs => true;
+        public readonly int LayerOf(int shape) => tags[shape].layer;
+        public readonly int MaskOf(int layer) => masks[layer];
         public readonly PairKind Classify(int a, int b) => PhysicsWorld.Classify(tags[a], tags[b], masks);
     }
 
+    /// <summary>Builds the grid for queries only.</summary>
     private struct RejectAll : IPairFilter
     {
+        public readonly bool FindsPairs => false;
+        public readonly int LayerOf(int shape) => 0;
+        public readonly int MaskOf(int layer) => 0;
         public readonly PairKind Classify(int a, int b) => PairKind.None;
     }
 

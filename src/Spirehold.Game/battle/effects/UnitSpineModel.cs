@@ -89,6 +89,8 @@ public sealed class UnitSpineModel : UnitModel
 
     public override void EndCheckYOrder() => sorter?.EndCheck();
 
+    public override bool IsCheckingYOrder => sorter?.IsChecking ?? false;
+
     public override void SetAniSpeed(float speed) { }
 
     public override void SetSlowFx(bool isSlow) { }

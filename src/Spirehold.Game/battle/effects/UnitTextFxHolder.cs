@@ -20,6 +20,14 @@ public sealed class UnitTextFxHolder : Component
 
     private float untilNext;
 
+    // Texts stay children while they show (0.8 s, one every 1/maxWaiting s at the quickest): room made up front,
+    // so a burst of hits grows neither the queue nor the child list.
+    protected override void Awake()
+    {
+        fxQueue.EnsureCapacity(maxWaiting + 1);
+        transform.EnsureChildCapacity(2 * maxWaiting);
+    }
+
     public void ShowFx(UnitTextFx textFx)
     {
         fxQueue.Enqueue(textFx);

@@ -12,8 +12,8 @@ public abstract class BaseEffect : Component
     /// <summary>Set once deactivated; the component is gone at the end of the frame.</summary>
     public bool isDeActive;
     public bool isActive;
-
-    private static readonly List<BaseEffect> lookup = new();
+    /// <summary>The effect's class name, the name skills and <see cref="FindLive"/> know it by.</summary>
+    public string effectName = "";
 
     /// <summary>Attaches the effect named <paramref name="effectName"/>; null for a name no effect has.</summary>
     public static BaseEffect? Attach(EnemyBaseUnit unit, string effectName) => effectName switch
@@ -23,21 +23,26 @@ public abstract class BaseEffect : Component
     };
 
     /// <summary>The unit's effect of that name that has not been deactivated, if any.</summary>
+    /// <remarks>Auras ask this of every unit every frame: it reads the unit's own short list, not its components.</remarks>
     public static BaseEffect? FindLive(EnemyBaseUnit unit, string effectName)
     {
-        lookup.Clear();
-        unit.gameObject.GetComponents(lookup);
-        BaseEffect? found = null;
-        for (int i = 0; i < lookup.Count; i++)
+        var attached = unit.attachedEffects;
+        for (int i = 0; i < attached.Count; i++)
         {
-            var e = lookup[i];
-            if (!e.isDeActive && e.GetType().Name == effectName) { found = e; break; }
+            var e = attached[i];
+            if (!e.isDeActive && !e.IsDestroyed && string.Equals(e.effectName, effectName, StringComparison.Ordinal)) return e;
         }
-        lookup.Clear();
-        return found;
+        return null;
     }
 
-    protected override void Awake() => unit = GetComponent<EnemyBaseUnit>();
+    protected override void Awake()
+    {
+        effectName = GetType().Name;
+        unit = GetComponent<EnemyBaseUnit>();
+        unit?.attachedEffects.Add(this);
+    }
+
+    protected override void OnDestroy() => unit?.attachedEffects.Remove(this);
 
     protected override void Start()
     {
@@ -63,6 +68,7 @@ public abstract class BaseEffect : Component
         isDeActive = true;
         isActive = false;
         unit?.RemoveEffect(this);
+        unit?.attachedEffects.Remove(this);
         Destroy(this);
     }
 }

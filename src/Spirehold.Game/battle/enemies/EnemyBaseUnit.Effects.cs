@@ -15,6 +15,8 @@ public partial class EnemyBaseUnit
     public float slowPercent;
     public GameObject? stunFx;
     public readonly List<BaseEffect> effects = new();
+    /// <summary>Effects attached and not yet deactivated, taken hold or not (<see cref="effects"/> has those that took hold).</summary>
+    public readonly List<BaseEffect> attachedEffects = new();
     public readonly List<BaseSkill> skills = new();
 
     private static readonly BULLET_EFFECT[] TimedEffects = [BULLET_EFFECT.STUNT, BULLET_EFFECT.SLOW, BULLET_EFFECT.KNOCK_BACK];

@@ -165,6 +165,7 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
         velocity = WalkVelocity();
         model?.SetFlip(target.transform.localPosition.X > transform.localPosition.X);
         model?.SetState(MODEL_STATE.MOVE, 1f);
+        model?.StartCheckYOrder();
         Publish(MapEventType.EMPTY, AppearSounds[RandomUtil.Source.Next(AppearSounds.Length)]);
     }
 
@@ -216,6 +217,8 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
         {
             if (body != null) body.MovePosition(body.position + new Vector2(v.X, v.Y) * dt);
             else transform.position += v * dt;
+            // A moving unit keeps its depth order from its y (units do not meet in physics); it stops at the reach.
+            if (model != null && !model.IsCheckingYOrder) model.StartCheckYOrder();
         }
 
         if (!isDead && !isMoving && !isCdAtk && !IsEffectActive(BULLET_EFFECT.STUNT)) Atk();
@@ -230,11 +233,6 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
         TickEffectTimers();
         attackRecallTimer.Update();
         attackAniTimer.Update();
-    }
-
-    protected override void OnTriggerEnter2D(Collider2D other)
-    {
-        if (other.CompareTag(EnemyTag)) model?.StartCheckYOrder();
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
@@ -283,7 +281,7 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
             if (hpBar != null)
             {
                 hpBar.SetShow(true);
-                hpBar.UpdateValue(hp, false);
+                ShowHpAtOnce(hpBar, hp);
             }
             onBulletCatch?.Invoke(this, removeHp);
             GamePlayUtil.coinUpgradeTutorial.OnUnitSurvivedHit();
@@ -293,6 +291,17 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
         onBulletCatch?.Invoke(this, hp);
         hp = 0;
         Dead();
+    }
+
+    /// <summary>
+    /// The bar's immediate update on every hit. <see cref="ProgressBar.UpdateValue(float, bool, Action?)"/> builds
+    /// the closure of its animated form on entry, which an unoptimised build allocates even when it does not animate.
+    /// </summary>
+    private static void ShowHpAtOnce(ProgressBar bar, float value)
+    {
+        if (!bar.isShow) return;
+        bar.SetWidthBar(bar.ProgressToWidth(MathF.Min(bar.ValueToProgress(value), 1f)));
+        bar.curValue = value;
     }
 
     public void ForceDead() => RemoveHp(hp);

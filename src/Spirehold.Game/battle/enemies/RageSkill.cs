@@ -1,3 +1,5 @@
+using Spirehold.Engine;
+
 namespace Spirehold.Game.Battle;
 
 /// <summary>An aura: every live enemy on the map, this one included, carries the rage effect while the unit lives.</summary>
@@ -16,6 +18,9 @@ public sealed class RageSkill : BaseSkill
     {
         var map = containMap;
         if (map == null || unit == null || unit.isDead) return;
+        // Every aura of one effect puts the same effect on the same units: the first live one each frame does it for all.
+        if (map.auraSweepFrames.TryGetValue(effectName, out int swept) && swept == Time.frameCount) return;
+        map.auraSweepFrames[effectName] = Time.frameCount;
         var units = map.listUnitOnMap;
         for (int i = 0; i < units.Count; i++)
         {

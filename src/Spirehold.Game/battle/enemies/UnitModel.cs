@@ -44,5 +44,7 @@ public abstract class UnitModel : Component
 
     public virtual void EndCheckYOrder() => ySortingOrder?.EndCheck();
 
+    public virtual bool IsCheckingYOrder => ySortingOrder?.IsChecking ?? false;
+
     public virtual float GetAniTime(string aniName) => 0f;
 }

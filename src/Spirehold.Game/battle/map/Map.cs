@@ -28,6 +28,8 @@ public sealed class Map : MapBase
     public GameObject enemyBulletHolder = null!;
     public GameObject? mapExpand;
     public readonly List<EnemyBaseUnit> listUnitOnMap = new();
+    /// <summary>The frame each aura effect was last spread over the units (see <see cref="RageSkill"/>).</summary>
+    public readonly Dictionary<string, int> auraSweepFrames = new(StringComparer.Ordinal);
 
     public readonly ObjectPool stunFxPool = new();
     public readonly ObjectPool rageFxPool = new() { nameForDebug = "RageFxPool" };

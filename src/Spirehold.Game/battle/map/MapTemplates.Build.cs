@@ -35,6 +35,7 @@ public static partial class MapTemplates
 
         var ground = new GameObject("Ground") { tag = GroundTag };
         ground.transform.SetParent(root.transform, false);
+        BattleLayers.Set(ground, BattleLayers.Ground);
         var groundArt = ground.AddComponent<SpriteRenderer>();
         groundArt.sprite = MapArt.Ground(world);
         groundArt.drawMode = SpriteDrawMode.Tiled;

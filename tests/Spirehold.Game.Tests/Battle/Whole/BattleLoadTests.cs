@@ -25,7 +25,7 @@ public sealed class BattleLoadTests : IDisposable
     }
 
     [Fact]
-    public void Steady_fire_into_a_crowd_grows_no_pool_once_warm()
+    public void Steady_fire_into_a_crowd_allocates_nothing_and_grows_no_pool_once_warm()
     {
         var driver = BattleDriver.StartBattle(world: 1);
         driver.buyUpgrades = false;
@@ -56,8 +56,11 @@ public sealed class BattleLoadTests : IDisposable
         for (int i = 0; i < 60 * 30; i++) Frame();
         int pooled = CountPooled(map);
         int textsBefore = map.unitTextFxPool.AllObjects.Count;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60 * 5; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
+        Assert.Equal(0, allocated);
         Assert.Equal(pooled, CountPooled(map));
         // Hits came far faster than one text a frame per unit: the queues stay short and the text pool stays put.
         Assert.True(textsBefore > 0);
@@ -72,7 +75,11 @@ public sealed class BattleLoadTests : IDisposable
     [InlineData(BattleLayers.TurretBullet, BattleLayers.Enemy, false)]
     [InlineData(BattleLayers.EnemyBullet, BattleLayers.Turret, false)]
     [InlineData(BattleLayers.TurretRange, BattleLayers.Enemy, false)]
-    [InlineData(BattleLayers.Enemy, BattleLayers.Enemy, false)]
+    [InlineData(BattleLayers.Enemy, BattleLayers.Enemy, true)]
+    [InlineData(BattleLayers.Ground, BattleLayers.Enemy, true)]
+    [InlineData(BattleLayers.Ground, BattleLayers.TurretRange, true)]
+    [InlineData(BattleLayers.Ground, BattleLayers.TurretBullet, false)]
+    [InlineData(BattleLayers.Ground, BattleLayers.EnemyBullet, false)]
     [InlineData(BattleLayers.Weapon, BattleLayers.Enemy, false)]
     public void Battle_layers_skip_only_the_pairs_nobody_listens_to(int a, int b, bool ignored)
     {
