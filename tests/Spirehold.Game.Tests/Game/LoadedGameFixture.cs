@@ -29,6 +29,10 @@ public abstract class LoadedGameFixture : StartupFixture, IDisposable, UserDataC
         logSink = (_, line) => { lock (logLines) logLines.Add(line); };
         Debug.AddSink(logSink);
         Application.OpenUrlHandler = opened.Add;
+        // Templates and preloaded prefabs are process-wide: a template another test left under the preloaded
+        // maps' folder must not be the map a battle loads. The scene registers everything it needs again.
+        Templates.Clear();
+        ResourceManager.Reset();
     }
 
     /// <summary>Loads the game for a returning player whose save <paramref name="adjust"/> may change first.</summary>
