@@ -69,6 +69,9 @@ public abstract class StartupFixture : IDisposable
 
     private static void ResetStatics()
     {
+        // Templates are process-wide: the scene gets exactly what the game registers, nothing another test left.
+        Templates.Clear();
+        ResourceManager.Reset();
         PlayfabManager.Uninstall();
         LiveUserData.Reset();
         ConfigDocuments.Reset();
