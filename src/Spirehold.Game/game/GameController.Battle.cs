@@ -613,9 +613,13 @@ public sealed partial class GameController : AttributeObserverInterface
 
     // --- in-battle upgrades and attribute changes --------------------------------------------
 
-    /// <summary>One in-battle level of <paramref name="att"/> for coins; an attribute at its maximum is refused before any price is taken.</summary>
+    /// <summary>
+    /// One in-battle level of <paramref name="att"/> for coins; an attribute at its maximum is refused before any
+    /// price is taken, and a settled battle (the board still shows during the 2 s before the results) sells nothing.
+    /// </summary>
     public void UpgradeAttributeByCoin(TURRET_ATTRIBUTE att)
     {
+        if (!Battle.isOnGoing) return;
         var tutorial = UISeams.tutorial;
         if (tutorial.IsInTut())
         {

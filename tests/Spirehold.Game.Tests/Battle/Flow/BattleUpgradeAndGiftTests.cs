@@ -62,17 +62,21 @@ public sealed class BattleUpgradeAndGiftTests : BattleFlowFixture
         Assert.Equal(level, Record.GetAttributeLevel(att));
     }
 
-    [Fact]
-    public void Too_few_coins_buy_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Too_few_coins_or_a_settled_battle_buy_nothing(bool isSettled)
     {
         StartAtHome();
         PrepareQuietBattle();
         var row = GamePlayUtil.GetFinalAttributeLevelData(TURRET_ATTRIBUTE.ATK, false);
-        Record.coin = row.price - 1;
+        int coin = isSettled ? 10_000 : row.price - 1;
+        if (isSettled) Controller.GameOver(true);
+        Record.coin = coin;
 
         Controller.UpgradeAttributeByCoin(TURRET_ATTRIBUTE.ATK);
 
-        Assert.Equal(row.price - 1, Record.coin);
+        Assert.Equal(coin, Record.coin);
         Assert.Equal(row.curlevel, Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK));
     }
 
