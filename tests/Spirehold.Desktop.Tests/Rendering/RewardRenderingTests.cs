@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spirehold.Desktop.Rendering;
+using Spirehold.Desktop.Samples;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
@@ -125,39 +126,18 @@ public sealed class RewardRenderingTests(RenderHost host, ITestOutputHelper outp
         return (pixels, parts);
     });
 
+    // The sample home UI (top bar, tabs, wallet) over the real home screen, with the reward roots built from their
+    // templates instead of placeholders and a video ready, as on a connected device.
     private static void BuildHome()
     {
-        GeneratedAssets.EnsureRegistered();
-        CommonRootTemplates.Register();
         HomeScreen.RegisterTemplate();
         RewardFxPanel.RegisterTemplate();
         VideoRewardPopup.RegisterTemplate();
         WaveRewardPopup.RegisterTemplate();
-        PlaceholderTemplates.RegisterMissing();
-        ResourceManager.Reset();
-        ResourceManager.Init();
-
-        var data = new UserData { gold = 12_500, gem = 340, crystal = 85 };
-        data.settingData.languageIndex = LocalizationLanguages.English;
-        LiveUserData.userData = data;
-        LiveUserData.saveLocalUserData = static (_, _) => { };
-        GamePlayResourceManager.observerList.Clear();
-        var ads = new StandInAdsReadiness(); // a video ready, as on a connected device
+        var ads = new StandInAdsReadiness();
         ads.SetReady(true);
         UISeams.ads = ads;
-
-        new GameObject("Localization").AddComponent<Localization>().Init();
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.backgroundColor = UIStyle.ScreenBackground;
-
-        var manager = UIScene.Build();
-        manager.Init();
-        manager.PostInit();
-        manager.FindScreen("HomeScreen")?.Show();
-        var bar = TopResourceBar.Instance;
-        bar.Show();
-        bar.RegisterResourceObserver();
-        BottomTabs.Instance.SetSelect(BOTTOM_TAB_INDEX.HOME);
+        HomeUIScene.Build();
     }
 
     // --- geometry (view pixels, origin top-left) ------------------------------------------------------

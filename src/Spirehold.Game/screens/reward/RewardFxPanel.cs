@@ -61,6 +61,8 @@ public sealed partial class RewardFxPanel : UIPanelSingleton<RewardFxPanel>
     {
         base.Show();
         StopAllCoroutines();
+        // Without the shared runner the flights' waits ran on the panel and have just been stopped with the rest.
+        if (CoroutineUtil.InstanceOrNull == null) pendingFlights = 0;
         bool flies = false;
         if (reward.gold != 0) { ShowGold(reward.gold); flies = true; }
         if (reward.crystal != 0) { ShowCrystal(reward.crystal); flies = true; }

@@ -10,7 +10,7 @@ public sealed partial class WaveRewardPopup
     public const string Title = "Wave gift";
     public const string SubTitle = "You held the line! Take your gift, or spend gems to double it.";
     public const string ClaimName = "ClaimButton", GemName = "GemButton", ActiveName = "Active", InactiveName = "Inactive";
-    public const float GemCaptionFontSize = 40f;
+    public const float GemCaptionFontSize = 44f;
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PopupPath(nameof(WaveRewardPopup)), Build, rectTransformRoot: true);
