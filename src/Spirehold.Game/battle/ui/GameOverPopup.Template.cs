@@ -46,14 +46,19 @@ public sealed partial class GameOverPopup
         popup.verTx = UITemplate.Label(UITemplate.Node(VersionName, frame.frame, Vector2.Zero, new Vector2(1, 0), new Vector2(24, 4), new Vector2(-24, 38)),
             "", UIStyle.SmallFontSize - 10, UIStyle.Gray, TextAnchor.MiddleRight);
 
-        // The gift video under the board's buttons; hidden, and nothing shows it yet.
-        var videoRect = UITemplate.Box(VideoName, frame.frame, new Vector2(0.5f, 0), new Vector2(0, -150), new Vector2(UIStyle.ButtonWidth, 120));
-        UITemplate.Painted(videoRect, UIStyle.GreenButtonSprite, UIStyle.Green, raycastTarget: true);
+        // The gift video under the earnings, in the room the taller board makes; hidden, and nothing shows it yet.
+        var videoRect = TopBox(VideoName, body, 0, -240, new Vector2(UIStyle.ButtonWidth, 120));
+        var videoImage = UITemplate.Painted(videoRect, UIStyle.YellowButtonSprite, UIStyle.Yellow, raycastTarget: true);
         videoRect.gameObject.AddComponent<Button>();
-        var videoTx = UITemplate.Label(UITemplate.Stretch(UITemplate.LabelName, videoRect, 10), "", UIStyle.ButtonFontSize, Color.white,
-            TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        var play = UITemplate.Box("Icon", videoRect, new Vector2(0, 0.5f), new Vector2(20, 2), new Vector2(80, 80));
+        UITemplate.Image(play, Color.white).sprite = BattleArt.Play;
+        var videoTx = UITemplate.Label(UITemplate.Node(UITemplate.LabelName, videoRect, Vector2.Zero, Vector2.One, new Vector2(100, 8), new Vector2(-10, -8)),
+            "", UIStyle.ButtonFontSize, Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        videoTx.wrapping = false;
         var video = videoRect.gameObject.AddComponent<VideoButton>();
         video.videoTx = videoTx;
+        video.activeSprite = videoImage.sprite;
+        video.inactiveSprite = UIStyle.LoadSprite(UIStyle.GrayButtonSprite);
         videoRect.gameObject.SetActive(false);
         popup.videoBt = video;
     }
