@@ -84,15 +84,33 @@ public sealed class GameStartTests : StartupFixture
         cloud.timeStamp = DateTime.UtcNow.Ticks;
         await core.UpdateUserDataAsync(login.Value.SessionTicket, new Dictionary<string, string> { [DataManager.UserDataPlayfabKey] = GameJson.Serialize(cloud) });
         var grant = core.GrantExtraData(login.Value.PlayerId,
-            """{ "id": "grant-1", "adjustPlayerData": { "resourceAsset": { "gold": 100, "gem": 5, "crystal": 2 } } }""");
+            """{ "id": "grant-1", "adjustPlayerData": { "resourceAsset": { "gold": 100, "gem": 5, "crystal": 2 }, "productList": ["REMOVE_ADS", "CARD_PACK"] } }""");
         Assert.True(grant.IsSuccess);
-        StartLoaded();
+        var claims = new List<string>();
+        Action<LogLevel, string> sink = (_, line) => { if (line.StartsWith(NotBuiltYet.LogPrefix + "ClaimProduct", StringComparison.Ordinal)) lock (claims) claims.Add(line); };
+        Debug.AddSink(sink);
+        try
+        {
+            StartLoaded();
 
-        var user = DataManager.userData;
-        Assert.Equal((150L, 6, 2), (user.gold, user.gem, user.crystal));
-        Assert.Equal(["grant-1"], IOUtilities.ReadBinary<UserData>(SavePath).profile.processedExtraData);
-        Controller.ProcessUserExtraData();
-        Assert.Equal((150L, 6, 2), (user.gold, user.gem, user.crystal));
+            var user = DataManager.userData;
+            Assert.Equal((150L, 6, 2), (user.gold, user.gem, user.crystal));
+            Assert.Equal(["grant-1"], IOUtilities.ReadBinary<UserData>(SavePath).profile.processedExtraData);
+            // The products are claimed one after another, from 2.5 s on, 2 s apart.
+            RunFor(2.2f);
+            Assert.Empty(claims);
+            RunFor(2.5f);
+            Assert.Equal([NotBuiltYet.LogPrefix + "ClaimProduct REMOVE_ADS", NotBuiltYet.LogPrefix + "ClaimProduct CARD_PACK"], claims);
+
+            Controller.ProcessUserExtraData();
+            RunFor(5f);
+            Assert.Equal((150L, 6, 2), (user.gold, user.gem, user.crystal));
+            Assert.Equal(2, claims.Count);
+        }
+        finally
+        {
+            Debug.RemoveSink(sink);
+        }
     }
 
     [Fact]
