@@ -9,7 +9,9 @@ public sealed partial class FreeMapGift
 {
     public const string ModelName = "Model", BodyName = "Body", GiftName = "Gift", HitAreaName = "HitArea";
     /// <summary>The tap area is a little larger than the walker, so a moving target is easy to catch.</summary>
-    public const float HitSize = 4f;
+    public const float HitSize = 5f;
+    /// <summary>The walker stands out a little larger than the units around it.</summary>
+    public const float ModelScale = 1.6f;
     public const int HitSortingOrder = EffectSorting.Popup + 5;
 
     private static SkeletonData? skeleton;
@@ -57,6 +59,7 @@ public sealed partial class FreeMapGift
     {
         var model = new GameObject(ModelName);
         model.transform.SetParent(root.transform, false);
+        model.transform.localScale = new Vector3(ModelScale, ModelScale, 1);
         var body = new GameObject(BodyName);
         body.transform.SetParent(model.transform, false);
         body.AddComponent<SpriteRenderer>().sprite = PickupArt.WalkerBody;

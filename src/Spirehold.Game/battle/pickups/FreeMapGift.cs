@@ -14,6 +14,16 @@ namespace Spirehold.Game.Battle;
 public sealed partial class FreeMapGift : Component, IFreeMapGift, IPointerDownHandler, IPointerUpHandler
 {
     public const float Speed = 5f;
+    /// <summary>
+    /// The open battlefield as fractions of the screen: the ground reaches past the view's sides and top, and the
+    /// battle screen's upgrade board covers its lower part, where the walker could be neither seen nor tapped.
+    /// </summary>
+    public const float OpenLeft = 0.08f, OpenRight = 0.92f, OpenBottom = 0.47f, OpenTop = 0.9f;
+    /// <summary>
+    /// Draws outside the open battlefield refused before one nearer to it than the walker is taken, and before any
+    /// valid one is taken: a walker far out still finds its way in, and never stalls.
+    /// </summary>
+    public const int MaxHiddenDraws = 20, MaxDraws = 120;
     public const float ThrowStep = 1.4f;
     public const string MoveGoldAnimation = "move_gold", IdleAnimation = "idle_1", ThrowAnimation = "idle_2", MoveAnimation = "move";
 
@@ -105,20 +115,45 @@ public sealed partial class FreeMapGift : Component, IFreeMapGift, IPointerDownH
         moveTask = StartCoroutine(MoveTask());
     }
 
-    // Draws a target at each frame's end until the map gives one (it answers the zero point when the draw fails).
+    // Draws a target at each frame's end until the map gives one (it answers the zero point when the draw fails),
+    // preferring one the player can see and tap.
     private IEnumerator MoveTask()
     {
         var endOfFrame = new WaitForEndOfFrame();
+        int hiddenDraws = 0;
         while (true)
         {
             yield return endOfFrame;
             var position = transform.position;
             var target = map.GetRandomGiftPos(new Vector2(position.X, position.Y));
             if (target == Vector2.Zero) continue;
+            float off = OpenFieldDistance(target);
+            if (off > 0)
+            {
+                hiddenDraws++;
+                bool nearer = hiddenDraws >= MaxHiddenDraws && off < OpenFieldDistance(new Vector2(transform.localPosition.X, transform.localPosition.Y));
+                if (!nearer && hiddenDraws < MaxDraws) continue;
+            }
             moveTask = null;
             MoveTo(target, onArrivedIdle);
             yield break;
         }
+    }
+
+    /// <summary>
+    /// How far a point of the map lies from the open battlefield, in fractions of the screen: 0 on it, and always 0
+    /// without a battle camera.
+    /// </summary>
+    public float OpenFieldDistance(Vector2 mapPoint)
+    {
+        var camera = GamePlayCameraController.InstanceOrNull?.camera;
+        if (camera == null || Screen.width <= 0 || Screen.height <= 0) return 0;
+        var world = map.transform.position + new Vector3(mapPoint.X, mapPoint.Y, 0);
+        var screen = camera.WorldToScreenPoint(world);
+        float x = screen.X / Screen.width, y = screen.Y / Screen.height;
+        float dx = MathF.Max(0, MathF.Max(OpenLeft - x, x - OpenRight));
+        float dy = MathF.Max(0, MathF.Max(OpenBottom - y, y - OpenTop));
+        return MathF.Sqrt(dx * dx + dy * dy);
     }
 
     private void MoveTo(Vector2 target, Action? onMoveDone)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
@@ -39,5 +40,31 @@ public sealed class FreeGiftRoadTests : BattleFlowFixture
         Assert.Equal(CHAR_GIFT_STATE.MOVE_OUT, gift.state);
         Assert.Equal(gold + reward.gold, User.gold);
         Assert.Equal(gold + reward.gold, ReadSave().gold);
+    }
+
+    [Fact]
+    public void Under_the_battle_camera_the_walker_finds_its_way_onto_the_open_field_and_keeps_to_it()
+    {
+        StartAtHome();
+        PrepareQuietBattle();
+        Record.freeGiftWaveAppear = 1;
+        Map.StartMap(ConfigDocuments.gameConfig, Record);
+        StepUntil(() => Map.freeMapGift != null);
+        var gift = (FreeMapGift)Map.freeMapGift!;
+        // The entry corners lie off the screen.
+        Assert.True(gift.OpenFieldDistance(new Vector2(gift.transform.localPosition.X, gift.transform.localPosition.Y)) > 0);
+
+        var targets = new List<Vector3>();
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            host.Step();
+            if (gift.mover.callStackSize > 0 && (targets.Count == 0 || targets[^1] != gift.mover.EndPoint)) targets.Add(gift.mover.EndPoint);
+        }
+
+        int first = targets.FindIndex(t => gift.OpenFieldDistance(new Vector2(t.X, t.Y)) == 0);
+        Assert.InRange(first, 0, 3);
+        Assert.True(targets.Count - first >= 4, $"only {targets.Count} walks in a minute");
+        for (int i = first; i < targets.Count; i++)
+            Assert.Equal(0f, gift.OpenFieldDistance(new Vector2(targets[i].X, targets[i].Y)));
     }
 }
