@@ -111,7 +111,8 @@ public sealed partial class GameController
             case UI_EVENT_TYPE.SETTING_END_ROUND: GameOver(true); break;
             case UI_EVENT_TYPE.SETTING_RESUME: GameUtil.SetPauseGame(false); break;
             case UI_EVENT_TYPE.GET_REWARD:
-                if (e.value is RewardConfig reward && e.value2 is string placement) GetReward(reward, placement);
+                // The placement is only a label: a reward without one is still paid.
+                if (e.value is RewardConfig reward) GetReward(reward, e.value2 as string ?? "");
                 break;
             case UI_EVENT_TYPE.WAVE_REWARD_WITH_GEM: WaveRewardWithGem(); break;
             case UI_EVENT_TYPE.SHOP_BUY:

@@ -178,11 +178,11 @@ public sealed class RoutingTableTests : LoadedGameFixture
     }
 
     [Fact]
-    public void A_reward_event_with_a_reward_but_no_placement_text_is_not_acted_on()
+    public void A_reward_without_its_placement_label_is_still_paid()
     {
-        Remember();
+        long gold = User.gold;
         Publish(UI_EVENT_TYPE.GET_REWARD, new RewardConfig { gold = 5 });
-        AssertUnchanged();
+        Assert.Equal(gold + 5, User.gold);
     }
 
     [Fact]
