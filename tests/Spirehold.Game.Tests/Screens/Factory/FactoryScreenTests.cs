@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
 using Spirehold.Game.Screens;
 using Spirehold.Game.UI;
@@ -57,7 +58,8 @@ public sealed class FactoryScreenTests : FactoryFixture
         var unlock = screen.atkGroup.unlockSetBt;
         Assert.True(unlock.gameObject.activeSelf);
         Assert.Equal((TURRET_ATTRIBUTE.CRIT_CHANCE, (long)CritSetPrice, "500"), (unlock.keyAtt, unlock.unlockPrice, unlock.priceTx.text));
-        Assert.Equal(("CRIT_CHANCE_SET_NAME", "CRIT_CHANCE_SET_DES"), (unlock.nameTx.text, unlock.desTx.text)); // keys shown until translated
+        Assert.Equal((Localization.GetString("CRIT_CHANCE_SET_NAME"), Localization.GetString("CRIT_CHANCE_SET_DES")), (unlock.nameTx.text, unlock.desTx.text));
+        Assert.NotEqual("CRIT_CHANCE_SET_NAME", unlock.nameTx.text);
         AssertSprite(UnlockAttributeSet.NotCoveredSpriteName, unlock.unlockBt);
 
         GamePlayResourceManager.GoldChange(CritSetPrice - (int)StartGold);
