@@ -63,6 +63,20 @@ public sealed class RewardGrantTests : LoadedGameFixture
     }
 
     [Fact]
+    public void Without_a_fly_in_the_grant_is_paid_and_the_top_bar_is_not_left_frozen()
+    {
+        Spirehold.Engine.GameObject.Destroy(RewardFxPanel.Instance.gameObject);
+        host.Step();
+        Assert.Null(RewardFxPanel.InstanceOrNull);
+
+        Controller.GetReward(new RewardConfig { gold = 50 }, "test");
+
+        Assert.Equal(150, User.gold);
+        Assert.False(TopResourceBar.Instance.isLock);
+        Assert.Contains("save", trace);
+    }
+
+    [Fact]
     public void No_reward_grants_and_saves_nothing()
     {
         Controller.GetReward(null, "test");
