@@ -156,4 +156,35 @@ public sealed class BattleEarningsTests : BattleFlowFixture
         Assert.Equal(gem, User.gem);
         Assert.Equal(0, Controller.currentWaveRW.coin);
     }
+    [Theory]
+    [InlineData(5, 8, true)]
+    [InlineData(5, 7, false)]
+    [InlineData(5, 9, true)]
+    [InlineData(8, 9, false)]
+    public void Clearing_past_the_starter_offer_wave_for_the_first_time_marks_the_offer_for_the_way_home(int bestBefore, int cleared, bool marked)
+    {
+        StartAtHome(ReturningPlayer(u => u.SetBestWave(1, bestBefore)));
+        PrepareQuietBattle();
+        Assert.Equal(8f, ConfigDocuments.gameConfig.ProductParamsConfig.starterOfferWavePass);
+
+        Controller.ClearWave(cleared);
+
+        Assert.Equal(marked, Controller.passWaveTriggerOffer);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_free_gift_walks_in_at_its_wave_unless_it_was_taken(bool isTaken)
+    {
+        StartAtHome();
+        PrepareQuietBattle();
+        Record.isGottenFreeGift = isTaken;
+
+        Controller.StartWave(Record.freeGiftWaveAppear - 1, 5);
+        Assert.Null(Map.freeMapGift);
+        Controller.StartWave(Record.freeGiftWaveAppear, 5);
+
+        Assert.Equal(!isTaken, Map.freeMapGift != null);
+    }
 }
