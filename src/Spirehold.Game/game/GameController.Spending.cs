@@ -171,11 +171,11 @@ public sealed partial class GameController : IGameSpending
         }, null);
     }
 
-    /// <summary>Doubles the shown wave gift for gems; without the popup there is nothing to double, so nothing is spent.</summary>
+    /// <summary>Doubles the wave gift the popup holds, for gems; with no gift held there is nothing to double, so nothing is spent.</summary>
     public void WaveRewardWithGem()
     {
         var popup = WaveRewardPopup.InstanceOrNull;
-        if (popup == null) return;
+        if (popup == null || popup.reward == null) return;
         UserGem(SourceConfigManager.commonConfig.waveGiftConfig.gemForDouble, popup.GemDouble, null, "");
     }
 

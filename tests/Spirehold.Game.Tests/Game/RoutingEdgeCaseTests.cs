@@ -3,6 +3,7 @@ using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
+using Spirehold.Game.Screens;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Game;
@@ -135,6 +136,18 @@ public sealed class RoutingEdgeCaseTests : LoadedGameFixture
 
         Assert.Equal(["FishTut FACTORY"], StandInsReached());
         Assert.Equal(quick, AnalyticsNames().Contains(GameController.FactoryTutorialQuickEvent));
+    }
+
+    [Fact]
+    public void Doubling_the_wave_gift_with_no_gift_held_spends_no_gems()
+    {
+        User.gem = 1000;
+        WaveRewardPopup.Instance.Show();
+
+        Publish(UI_EVENT_TYPE.WAVE_REWARD_WITH_GEM);
+
+        Assert.Equal(1000, User.gem);
+        Assert.Empty(trace);
     }
 
     private static bool Setting(UI_EVENT_TYPE type)

@@ -116,12 +116,15 @@ public sealed class RoutingTableTests : LoadedGameFixture
         [UI_EVENT_TYPE.SETTING_RESUME] = new(_ => Assert.False(IsPaused), arrange: _ => GameUtil.SetPauseGame(true)),
         [UI_EVENT_TYPE.ACHIEVEMENT_CLAIM] = Nothing(),
         [UI_EVENT_TYPE.GET_REWARD] = new(t => Assert.Equal(t.before!.gold + 5, User.gold), new RewardConfig { gold = 5 }, "placement"),
-        [UI_EVENT_TYPE.WAVE_REWARD_WITH_GEM] = new(t => Assert.Equal(t.before!.gem - SourceConfigManager.commonConfig.waveGiftConfig.gemForDouble, User.gem),
-            arrange: _ =>
-            {
-                User.gem = 1000;
-                WaveRewardPopup.Instance.Show();
-            }),
+        [UI_EVENT_TYPE.WAVE_REWARD_WITH_GEM] = new(t =>
+        {
+            Assert.Equal(t.before!.gem - SourceConfigManager.commonConfig.waveGiftConfig.gemForDouble, User.gem);
+            Assert.Equal(t.before.gold + 20, User.gold);
+        }, arrange: _ =>
+        {
+            User.gem = 1000;
+            WaveRewardPopup.Instance.Show(new RewardConfig { gold = 10 }, SourceConfigManager.commonConfig.waveGiftConfig.gemForDouble, null);
+        }),
         [UI_EVENT_TYPE.SHOP_BUY] = StandIn("BuyProduct GEM_PACK_1", "GEM_PACK_1"),
         [UI_EVENT_TYPE.UNLOCK_WORLD] = Nothing(),
         [UI_EVENT_TYPE.MINER_ATT_UPGRADE] = StandIn("MinerAttUpgrade GEM_MINE_CAPACITY", MINER_ATTRIBUTE.GEM_MINE_CAPACITY),
