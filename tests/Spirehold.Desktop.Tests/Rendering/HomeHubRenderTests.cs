@@ -33,6 +33,7 @@ public sealed class HomeHubRenderTests(RenderHost host, ITestOutputHelper output
         GeneratedAssets.EnsureRegistered();
         CommonRootTemplates.Register();
         HomeScreen.RegisterTemplate();
+        NewWorldPopup.RegisterTemplate();
         PlaceholderTemplates.RegisterMissing();
         ResourceManager.Reset();
         ResourceManager.Init();
@@ -112,6 +113,30 @@ public sealed class HomeHubRenderTests(RenderHost host, ITestOutputHelper output
             var disc = pixels[arrow.Center.X, arrow.Y + arrow.Height / 6];
             Assert.True(disc.R > 200 && disc.G > 200, $"The arrow at {arrow} shows {disc}.");
         }
+    }
+
+    [Fact]
+    public void The_new_world_popup_shows_its_picture_its_text_and_both_answers_apart_inside_the_frame()
+    {
+        host.Render(() =>
+        {
+            BuildHome(2, 1);
+            NewWorldPopup.Instance.Show();
+        }, frames: Frames);
+        string path = Path.Combine(Path.GetTempPath(), "spirehold-home-newworld.png");
+        host.Run(h =>
+        {
+            h.Renderer.SaveFramePng(path);
+            return 0;
+        });
+        output.WriteLine("new world popup picture: " + path);
+        var (frame, picture, content, resume, end) = host.Run(_ => (ViewRect("Frame"), ViewRect(NewWorldPopup.PictureName),
+            ViewRect(NewWorldPopup.ContentName), ViewRect(NewWorldPopup.ContinueName), ViewRect(NewWorldPopup.EndRoundName)));
+
+        foreach (var part in new[] { picture, content, resume, end }) Assert.True(frame.Contains(part), $"{part} leaves the frame {frame}.");
+        Assert.False(picture.Intersects(content), $"The picture {picture} covers the text {content}.");
+        Assert.False(resume.Intersects(end), $"The buttons {resume} and {end} overlap.");
+        Assert.True(content.Bottom <= Math.Min(resume.Y, end.Y), $"The text {content} runs into the buttons.");
     }
 
     private static Rectangle ViewRect(string name) => ViewRect(name, null);
