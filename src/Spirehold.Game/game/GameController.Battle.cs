@@ -276,7 +276,7 @@ public sealed partial class GameController : AttributeObserverInterface
         if (killCoin > 0)
         {
             EarnCoin(killCoin, false);
-            PushShowResourceFx(RESOURCE_TYPE.COIN, killCoin, Localization.GetString(RewardFxKeys.Kill50));
+            PushShowResourceFx(RESOURCE_TYPE.COIN, killCoin, RewardFxKeys.Source(RewardFxKeys.Kill50));
         }
         int killGold = GamePlayUtil.GetKill100Gold(data.enemyKill);
         if (killGold > 0)
@@ -308,7 +308,7 @@ public sealed partial class GameController : AttributeObserverInterface
                 int bonus = (int)MathF.Round(GamePlayUtil.lab100Coin * 100f, MidpointRounding.ToEven);
                 data.coin += bonus;
                 statistic.totalCoinEarn += bonus;
-                PushShowResourceFx(RESOURCE_TYPE.COIN, bonus, Localization.GetString(RewardFxKeys.Lab100Coin));
+                PushShowResourceFx(RESOURCE_TYPE.COIN, bonus, RewardFxKeys.Source(RewardFxKeys.Lab100Coin));
             }
         }
         TopResourceBar.InstanceOrNull?.UpdateCoinQuantity(data.coin);
@@ -329,13 +329,13 @@ public sealed partial class GameController : AttributeObserverInterface
         if (reward.labCoin > 0)
         {
             EarnCoin(reward.labCoin, false);
-            PushShowResourceFx(RESOURCE_TYPE.COIN, reward.labCoin, Localization.GetString(RewardFxKeys.WaveDone));
+            PushShowResourceFx(RESOURCE_TYPE.COIN, reward.labCoin, RewardFxKeys.Source(RewardFxKeys.WaveDone));
         }
         if (reward.turretGold > 0) PayGold(reward.turretGold, RewardFxKeys.WaveDone);
         if (reward.cardCoin > 0)
         {
             EarnCoin(reward.cardCoin, false);
-            PushShowResourceFx(RESOURCE_TYPE.COIN, reward.cardCoin, Localization.GetString(RewardFxKeys.CardWaveDone));
+            PushShowResourceFx(RESOURCE_TYPE.COIN, reward.cardCoin, RewardFxKeys.Source(RewardFxKeys.CardWaveDone));
         }
         if (reward.cardGold > 0) PayGold(reward.cardGold, RewardFxKeys.CardWaveDone);
 
@@ -344,7 +344,7 @@ public sealed partial class GameController : AttributeObserverInterface
         if (RandomUtil.RandomBoolByProb(parameters.waveCrystalDoubleRate)) crystal *= 2;
         GamePlayResourceManager.CrystalChange(crystal);
         data.earnCrystal += crystal;
-        PushShowResourceFx(RESOURCE_TYPE.CRYSTAL, crystal, Localization.GetString(RewardFxKeys.WaveDone));
+        PushShowResourceFx(RESOURCE_TYPE.CRYSTAL, crystal, RewardFxKeys.Source(RewardFxKeys.WaveDone));
 
         GamePlayUtil.SetValueForLeaderBoard(LEADER_BOARD.WAVE_PASS, user.gameStatistic.waveCount + 1);
         BattleRoadMarks.isWaveBoardNeedUpdate = true;
@@ -356,7 +356,7 @@ public sealed partial class GameController : AttributeObserverInterface
     {
         GamePlayResourceManager.GoldChange(gold);
         Battle.earnGold += gold;
-        PushShowResourceFx(RESOURCE_TYPE.GOLD, gold, Localization.GetString(fxKey));
+        PushShowResourceFx(RESOURCE_TYPE.GOLD, gold, RewardFxKeys.Source(fxKey));
     }
 
     /// <summary>A new best wave in the current world, and what it unlocks.</summary>
@@ -429,7 +429,7 @@ public sealed partial class GameController : AttributeObserverInterface
         int bestWave = User.GetBestWave(data.world);
         int bonus = bestWave == 0 ? 0 : GamePlayUtil.GetTotalEnemyKillCoinOfWave(data.world, bestWave);
         EarnCoin(bonus, false);
-        PushShowResourceFx(RESOURCE_TYPE.COIN, bonus, Localization.GetString(RewardFxKeys.Revival));
+        PushShowResourceFx(RESOURCE_TYPE.COIN, bonus, RewardFxKeys.Source(RewardFxKeys.Revival));
     }
 
     /// <summary>The map's free gift tapped: its configured reward, gold scaled, granted once.</summary>
@@ -451,7 +451,7 @@ public sealed partial class GameController : AttributeObserverInterface
         var tally = currentWaveRW;
         tally.Multi(SourceConfigManager.gameConfig.Parameters.bossRvMul);
         EarnCoin(tally.coin, false);
-        PushShowResourceFx(RESOURCE_TYPE.COIN, tally.coin, Localization.GetString(RewardFxKeys.BossVideo));
+        PushShowResourceFx(RESOURCE_TYPE.COIN, tally.coin, RewardFxKeys.Source(RewardFxKeys.BossVideo));
         PayGold(tally.gold, RewardFxKeys.BossVideo);
         currentWaveRW = new RewardConfig();
     }
@@ -507,7 +507,7 @@ public sealed partial class GameController : AttributeObserverInterface
         if (goldExtra != null)
         {
             GamePlayResourceManager.GoldChange(end.goldExtraBonus);
-            PushShowResourceFx(RESOURCE_TYPE.GOLD, end.goldExtraBonus, Localization.GetString(RewardFxKeys.ExtraGold));
+            PushShowResourceFx(RESOURCE_TYPE.GOLD, end.goldExtraBonus, RewardFxKeys.Source(RewardFxKeys.ExtraGold));
         }
     }
 
@@ -582,15 +582,7 @@ public sealed partial class GameController : AttributeObserverInterface
     public void PushShowResourceFx(RESOURCE_TYPE type, int quantity, string bonusSource)
     {
         EnsureQueueTask().PushQueueTask(() => ShowResourceFx(type, quantity, bonusSource));
-        string key = type switch
-        {
-            RESOURCE_TYPE.COIN => RewardFxKeys.NoticeCoin,
-            RESOURCE_TYPE.GOLD => RewardFxKeys.NoticeGold,
-            RESOURCE_TYPE.GEM => RewardFxKeys.NoticeGem,
-            RESOURCE_TYPE.CRYSTAL => RewardFxKeys.NoticeCrystal,
-            _ => "",
-        };
-        string text = key.Length == 0 ? "" : Localization.GetFormattedString(key, bonusSource, quantity);
+        string text = RewardFxKeys.Notice(type, bonusSource, quantity);
         TopNoticeBar.InstanceOrNull?.PushShowNotice(text);
     }
 

@@ -1,6 +1,12 @@
+using Spirehold.Game.Battle;
+using Spirehold.Game.Data;
+
 namespace Spirehold.Game.Game;
 
-/// <summary>Localization keys of the bonus sources named by the battle's resource effects and notices.</summary>
+/// <summary>
+/// The bonus sources named by the battle's resource effects and top notices: their localization keys, and the
+/// English wording shown while a table lacks a key (so a notice never shows the bare key).
+/// </summary>
 public static class RewardFxKeys
 {
     public const string Kill50 = "RFX_50_KILL";
@@ -19,4 +25,40 @@ public static class RewardFxKeys
     public const string NoticeGold = "GAME_NOTICE_BONUS_GOLD";
     public const string NoticeGem = "GAME_NOTICE_BONUS_GEM";
     public const string NoticeCrystal = "GAME_NOTICE_BONUS_CRYSTAL";
+
+    private static readonly Dictionary<string, string> Fallbacks = new(StringComparer.Ordinal)
+    {
+        [Kill50] = "50 kills",
+        [Kill100] = "100 kills",
+        [Lab100Coin] = "Lab coin bonus",
+        [WaveDone] = "Wave cleared",
+        [CardWaveDone] = "Card wave bonus",
+        [Revival] = "Revival",
+        [BossVideo] = "Boss bonus",
+        [LabEnd] = "Lab gold bonus",
+        [LightPass] = "Light pass",
+        [PremiumPass] = "Premium pass",
+        [ExtraGold] = "Gold extra",
+        [NoticeCoin] = "{0}: +{1} coins",
+        [NoticeGold] = "{0}: +{1} gold",
+        [NoticeGem] = "{0}: +{1} gems",
+        [NoticeCrystal] = "{0}: +{1} crystals",
+    };
+
+    /// <summary>The localized name of a bonus source.</summary>
+    public static string Source(string key) => BattleTexts.Format(key, Fallbacks.GetValueOrDefault(key, key));
+
+    /// <summary>The top notice of a bonus: its source and quantity in the currency's wording; empty for another type.</summary>
+    public static string Notice(RESOURCE_TYPE type, string source, int quantity)
+    {
+        string key = type switch
+        {
+            RESOURCE_TYPE.COIN => NoticeCoin,
+            RESOURCE_TYPE.GOLD => NoticeGold,
+            RESOURCE_TYPE.GEM => NoticeGem,
+            RESOURCE_TYPE.CRYSTAL => NoticeCrystal,
+            _ => "",
+        };
+        return key.Length == 0 ? "" : BattleTexts.Format(key, Fallbacks[key], source, quantity);
+    }
 }

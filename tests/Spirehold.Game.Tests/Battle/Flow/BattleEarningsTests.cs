@@ -96,7 +96,7 @@ public sealed class BattleEarningsTests : BattleFlowFixture
 
         Assert.Equal(crystal, User.crystal);
         Assert.Equal(0, Record.earnCrystal);
-        Assert.Contains(Localization.GetFormattedString(RewardFxKeys.NoticeCrystal, Text(RewardFxKeys.WaveDone), 0), notices);
+        Assert.Contains(RewardFxKeys.Notice(RESOURCE_TYPE.CRYSTAL, RewardFxKeys.Source(RewardFxKeys.WaveDone), 0), notices);
         Assert.Contains(ResourceText.Gain("", 0), popUps);
     }
 

@@ -84,8 +84,6 @@ public abstract class BattleFlowFixture : StartupFixture, IDisposable
         return names;
     }
 
-    protected static string Text(string key) => Localization.GetString(key);
-
     private void Capture(LogLevel level, string text)
     {
         if (level == LogLevel.Error) lock (errors) errors.Add(text);
