@@ -151,17 +151,9 @@ public sealed partial class GameController
     }
 
     /// <summary>In a battle the store opens over it with a close button; at home the bottom tabs move to the store too.</summary>
-    private static void OpenStoreFromTopBar()
-    {
-        GameUtil.SetPauseGame(true);
-        if (GamePlayUtil.gamePlayData.isOnGoing)
-        {
-            StoreFeatureStandIn.ShowWithCloseBt();
-            return;
-        }
-        StoreFeatureStandIn.ShowStoreScreen();
-        BottomTabs.InstanceOrNull?.SetSelect(BOTTOM_TAB_INDEX.STORE);
-    }
+    // The store is not in the game yet: pausing for it would leave a battle paused with nothing to close, so the
+    // top bar's store button does nothing until the store's screen replaces this stand-in.
+    private static void OpenStoreFromTopBar() => StoreFeatureStandIn.OpenFromTopBar(GamePlayUtil.gamePlayData.isOnGoing);
 
     /// <summary>The next speed step, up to the configured or researched top speed, one more with the premium pass.</summary>
     private static void StepBattleSpeed()

@@ -129,6 +129,7 @@ public sealed partial class GameController : MonoSingleton<GameController>
     /// </summary>
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(UISeams.spending, this)) UISeams.spending = new StandInGameSpending();
         if (isUIEventRegistered) UIManager.UIEvent -= HandleUIEvent;
         isUIEventRegistered = false;
         if (isInputEventRegistered) InputManager.InputEvent -= HandleInputEvent;

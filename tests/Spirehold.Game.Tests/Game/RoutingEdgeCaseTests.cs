@@ -41,30 +41,23 @@ public sealed class RoutingEdgeCaseTests : LoadedGameFixture
         Assert.Equal(1f, User.preferGameSpeed);
     }
 
+    // Until the store is in the game its button neither pauses nor moves the tabs: a paused battle would have no
+    // store to close.
     [Fact]
-    public void The_store_button_at_home_pauses_opens_the_store_and_moves_the_bottom_tabs_to_it()
+    public void The_store_button_does_nothing_until_the_store_is_built_at_home_or_in_a_battle()
     {
+        int homeTab = BottomTabs.Instance.tabs.GetCurIndex();
         TopResourceBar.Instance.OnGoToStoreBtClick();
+        Assert.False(IsPaused);
+        Assert.Equal(["ShowStoreScreen"], StandInsReached());
+        Assert.Equal(homeTab, BottomTabs.Instance.tabs.GetCurIndex());
 
-        Assert.True(IsPaused);
-        Assert.Contains("ShowStoreScreen", StandInsReached());
-        Assert.DoesNotContain("ShowWithCloseBt", StandInsReached());
-        Assert.Equal((int)BOTTOM_TAB_INDEX.STORE, BottomTabs.Instance.tabs.GetCurIndex());
-    }
-
-    [Fact]
-    public void The_store_button_in_a_battle_opens_the_store_with_its_close_button_and_leaves_the_battle_paused()
-    {
         Controller.PrepareBattle();
-        int tab = BottomTabs.Instance.tabs.GetCurIndex();
         ClearRecords();
-
         TopResourceBar.Instance.OnGoToStoreBtClick();
         host.Step(3);
-
-        Assert.True(IsPaused);
+        Assert.False(IsPaused);
         Assert.Equal(["ShowWithCloseBt"], StandInsReached());
-        Assert.Equal(tab, BottomTabs.Instance.tabs.GetCurIndex());
     }
 
     [Theory]

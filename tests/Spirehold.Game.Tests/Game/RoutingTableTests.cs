@@ -50,7 +50,7 @@ public sealed class RoutingTableTests : LoadedGameFixture
         [UI_EVENT_TYPE.TAB_STORE] = StandIn("ShowStoreScreen"),
         [UI_EVENT_TYPE.TOP_RESOURCE_OPEN_SHOP] = new(t =>
         {
-            Assert.True(IsPaused);
+            Assert.False(IsPaused);
             Assert.Contains("ShowStoreScreen", t.StandInsReached());
         }),
         [UI_EVENT_TYPE.CARD_LEVEL_UP_GEM] = StandIn("CardUpLevel ATK 25", CARD_ATTRIBUTE.ATK, 25),

@@ -6,4 +6,7 @@ public static class StoreFeatureStandIn
     public static void ShowStoreScreen() => NotBuiltYet.Reached(nameof(ShowStoreScreen));
 
     public static void ShowWithCloseBt() => NotBuiltYet.Reached(nameof(ShowWithCloseBt));
+
+    /// <summary>The top bar's store button: nothing opens and nothing pauses, in a battle or at home.</summary>
+    public static void OpenFromTopBar(bool inBattle) => NotBuiltYet.Reached(inBattle ? nameof(ShowWithCloseBt) : nameof(ShowStoreScreen));
 }
