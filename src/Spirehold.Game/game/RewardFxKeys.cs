@@ -39,10 +39,10 @@ public static class RewardFxKeys
         [LightPass] = "Light pass",
         [PremiumPass] = "Premium pass",
         [ExtraGold] = "Gold extra",
-        [NoticeCoin] = "{0}: +{1} coins",
-        [NoticeGold] = "{0}: +{1} gold",
-        [NoticeGem] = "{0}: +{1} gems",
-        [NoticeCrystal] = "{0}: +{1} crystals",
+        [NoticeCoin] = "{0}: coins +{1}",
+        [NoticeGold] = "{0}: gold +{1}",
+        [NoticeGem] = "{0}: gems +{1}",
+        [NoticeCrystal] = "{0}: crystals +{1}",
     };
 
     /// <summary>The localized name of a bonus source.</summary>
