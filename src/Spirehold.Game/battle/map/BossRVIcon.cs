@@ -13,7 +13,8 @@ namespace Spirehold.Game.Battle;
 /// The boss video offer: a world-space button where a boss died that counts down ten seconds of real time (so it
 /// runs out even while the game is paused) and pays the boss video bonus for a rewarded video, free with ads
 /// removed. Each offer is answered once: the reward, or the skip when the time runs out, the video is skipped or no
-/// video is ready, so the map never waits for an answer nobody gives. A new offer replaces one still counting.
+/// video is ready, so the map never waits for an answer nobody gives. A new offer replaces one still counting. The
+/// icon stays on the open battlefield, where the player can see and tap it.
 /// The icon builds its parts on itself when it is created.
 /// </summary>
 public sealed class BossRVIcon : Component, IAnimationEventReceiver
@@ -24,6 +25,8 @@ public sealed class BossRVIcon : Component, IAnimationEventReceiver
         ButtonName = "ClickButton";
     public const float Size = 4.6f;
     public const int SortingOrder = EffectSorting.Popup + 10;
+    /// <summary>How far inside the open battlefield the icon's centre is kept (a fraction of the screen), so its countdown shows too.</summary>
+    public const float OpenFieldInset = 0.04f;
 
     public WorldText showRemainTimeTx = null!;
     public WorldText multiTx = null!;
@@ -64,6 +67,8 @@ public sealed class BossRVIcon : Component, IAnimationEventReceiver
         this.onSkip = onSkip;
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         if (GamePlayCameraController.InstanceOrNull?.camera is { } camera) canvas.worldCamera = camera;
+        // A boss may fall beside the view or under the upgrade board, where the offer could be neither seen nor tapped.
+        transform.position = OpenBattlefield.Clamp(transform.position, OpenFieldInset);
         adsIcon.SetActive(!IsRemoveAds);
         animator?.SetBool(UIRootAnimation.IsShowParameter, true);
         countDownTask = StartCoroutine(CountDown());

@@ -15,13 +15,9 @@ public sealed partial class FreeMapGift : Component, IFreeMapGift, IPointerDownH
 {
     public const float Speed = 5f;
     /// <summary>
-    /// The open battlefield as fractions of the screen: the ground reaches past the view's sides and top, and the
-    /// battle screen's upgrade board covers its lower part, where the walker could be neither seen nor tapped.
-    /// </summary>
-    public const float OpenLeft = 0.08f, OpenRight = 0.92f, OpenBottom = 0.47f, OpenTop = 0.9f;
-    /// <summary>
-    /// Draws outside the open battlefield refused before one nearer to it than the walker is taken, and before any
-    /// valid one is taken: a walker far out still finds its way in, and never stalls.
+    /// Draws outside the <see cref="OpenBattlefield"/> (where the walker could be neither seen nor tapped) refused
+    /// before one nearer to it than the walker is taken, and before any valid one is taken: a walker far out still
+    /// finds its way in, and never stalls.
     /// </summary>
     public const int MaxHiddenDraws = 20, MaxDraws = 120;
     public const float ThrowStep = 1.4f;
@@ -140,21 +136,9 @@ public sealed partial class FreeMapGift : Component, IFreeMapGift, IPointerDownH
         }
     }
 
-    /// <summary>
-    /// How far a point of the map lies from the open battlefield, in fractions of the screen: 0 on it, and always 0
-    /// without a battle camera.
-    /// </summary>
+    /// <summary>How far a point of the map lies from the open battlefield, in fractions of the screen (0 on it).</summary>
     public float OpenFieldDistance(Vector2 mapPoint)
-    {
-        var camera = GamePlayCameraController.InstanceOrNull?.camera;
-        if (camera == null || Screen.width <= 0 || Screen.height <= 0) return 0;
-        var world = map.transform.position + new Vector3(mapPoint.X, mapPoint.Y, 0);
-        var screen = camera.WorldToScreenPoint(world);
-        float x = screen.X / Screen.width, y = screen.Y / Screen.height;
-        float dx = MathF.Max(0, MathF.Max(OpenLeft - x, x - OpenRight));
-        float dy = MathF.Max(0, MathF.Max(OpenBottom - y, y - OpenTop));
-        return MathF.Sqrt(dx * dx + dy * dy);
-    }
+        => OpenBattlefield.Distance(map.transform.position + new Vector3(mapPoint.X, mapPoint.Y, 0));
 
     private void MoveTo(Vector2 target, Action? onMoveDone)
     {
