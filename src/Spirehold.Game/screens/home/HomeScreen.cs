@@ -124,7 +124,12 @@ public sealed partial class HomeScreen : ScreenSingleton<HomeScreen>, UserDataCh
         goldExtraLock.SetActive(user.GetBestWave(1) < ConfigDocuments.gameConfig.GoldExtraConfig.waveUnlock);
         playerAvater.SetAvatar(user.profile?.shareData?.avatar);
 
-        if (isNewWorld || GameController.InstanceOrNull?.unlockWorld == true) StartCoroutine(ShowNewWorld());
+        if (isNewWorld || GameController.InstanceOrNull?.unlockWorld == true)
+        {
+            // Not a task of the screen: it runs even if the screen is hidden meanwhile.
+            Component runner = CoroutineUtil.InstanceOrNull is { } util ? util : this;
+            runner.StartCoroutine(ShowNewWorld());
+        }
 
         bool showOffer = GamePlayUtil.IsShouldShowOffer();
         starterOfferBt.gameObject.SetActive(showOffer);
