@@ -40,7 +40,7 @@ public sealed class BattleSampleTests(RenderHost host, ITestOutputHelper output)
         output.WriteLine($"turret at {turret}: {core}");
         Assert.True(core.B > core.R + 60 && core.B > core.G + 20, $"the turret's centre at {turret} is {core}, not its blue core");
 
-        // Units stand well away from the turret in the world's green and not in the ground's pale tone.
+        // Units stand well away from the turret in their kinds' colours, not in the ground's pale tone.
         var groundColour = pixels[(int)ground.X, (int)ground.Y];
         var far = units.FindAll(u => u.FromTurret > 60 && u.At.X >= 0 && u.At.Y >= 0 && u.At.X < pixels.Width && u.At.Y < pixels.Height);
         Assert.True(far.Count >= 3, $"only {far.Count} units stand on screen away from the turret");
@@ -49,7 +49,7 @@ public sealed class BattleSampleTests(RenderHost host, ITestOutputHelper output)
         {
             var p = pixels[(int)at.X, (int)at.Y];
             output.WriteLine($"unit at {at}: {p} (ground {groundColour})");
-            if (Distance(p, groundColour) > 60 && p.G >= p.R) drawn++;
+            if (Distance(p, groundColour) > 60) drawn++;
         }
         Assert.True(drawn >= far.Count - 1, $"{far.Count - drawn} of {far.Count} units away from the turret show the ground's colour");
     }

@@ -6,8 +6,8 @@ namespace Spirehold.Game.Battle;
 /// <summary>Builds the map's pooled effect templates and the status markers.</summary>
 public static class EffectTemplates
 {
-    public const float HitTextSize = 1.1f;
-    public const float PopupTextSize = 1.3f;
+    public const float HitTextSize = 1.5f;
+    public const float PopupTextSize = 1.6f;
 
     public static void Register()
     {

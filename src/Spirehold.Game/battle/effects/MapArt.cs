@@ -34,6 +34,38 @@ public static class MapArt
         c.StrokeCircle(p, 30, 2, ArtPalette.Ink.WithAlpha(0.25f));
     });
 
+    /// <summary>A turret shot at map size: a bright core in a soft glow, easy to follow in flight.</summary>
+    public static Sprite Shot() => Get("MapShot", 24, 24, c =>
+    {
+        var p = new Vector2(12, 12);
+        c.FillRadialGradient(p, 11.5f, ArtPalette.Yellow.WithAlpha(0.55f), ArtPalette.Yellow.WithAlpha(0f));
+        c.FillCircle(p, 5.5f, ArtPalette.Darker(ArtPalette.Orange, 0.1f));
+        c.FillCircle(p, 4f, ArtPalette.Lighter(ArtPalette.Yellow, 0.55f));
+    });
+
+    /// <summary>A bomb at map size: round, dark, a lit fuse on top.</summary>
+    public static Sprite Bomb() => Get("MapBomb", 40, 40, c =>
+    {
+        var p = new Vector2(20, 23);
+        ArtShapes.OutlinedCircle(c, p, 15f, ArtPalette.Panel, 2.5f);
+        ArtShapes.Gleam(c, p, 15f);
+        c.FillRoundedRect(new Rect(17, 3, 6, 7), 2, ArtPalette.Brown);
+        c.FillCircle(new Vector2(20, 4), 4f, ArtPalette.Orange);
+        c.FillCircle(new Vector2(20, 4), 2f, ArtPalette.Yellow);
+    });
+
+    /// <summary>A satellite at map size: a silver body between two blue panels.</summary>
+    public static Sprite Satellite() => Get("MapSatellite", 48, 32, c =>
+    {
+        c.FillRoundedRect(new Rect(1, 9, 14, 14), 2, ArtPalette.Darker(ArtPalette.Blue, 0.3f));
+        c.FillRoundedRect(new Rect(3, 11, 10, 10), 1, ArtPalette.Blue);
+        c.FillRoundedRect(new Rect(33, 9, 14, 14), 2, ArtPalette.Darker(ArtPalette.Blue, 0.3f));
+        c.FillRoundedRect(new Rect(35, 11, 10, 10), 1, ArtPalette.Blue);
+        c.FillRect(new Rect(14, 15, 20, 2), ArtPalette.Gray);
+        ArtShapes.OutlinedCircle(c, new Vector2(24, 16), 9f, ArtPalette.Silver, 2f);
+        c.FillCircle(new Vector2(24, 16), 3f, ArtPalette.Red);
+    });
+
     public static Sprite Dot() => Get("FxDot", 8, 8, c => c.FillCircle(new Vector2(4, 4), 3.5f, Color.white));
 
     public static Sprite Stun() => Get("FxStun", 32, 16, c =>
@@ -42,11 +74,13 @@ public static class MapArt
             c.FillPolygon(ArtShapes.Star(new Vector2(6 + i * 10, 8), 5.5f, 2.4f, 5), ArtPalette.Yellow);
     });
 
-    public static Sprite Rage() => Get("FxRage", 48, 48, c =>
+    /// <summary>The rage marker: a thin red ring flat on the ground at a unit's feet. Every unit wears it while a rage unit lives, so it stays light.</summary>
+    public static Sprite Rage() => Get("FxRage", 64, 28, c =>
     {
-        var p = new Vector2(24, 24);
-        c.FillRadialGradient(p, 23, ArtPalette.Red.WithAlpha(0.05f), ArtPalette.Red.WithAlpha(0.45f));
-        c.StrokeCircle(p, 22, 2, ArtPalette.Orange.WithAlpha(0.9f));
+        var p = new Vector2(32, 14);
+        c.FillPolygon(UnitArt.Ellipse(p, 29, 11, 32), ArtPalette.Red.WithAlpha(0.12f));
+        var ring = UnitArt.Ellipse(p, 28, 10.5f, 64);
+        for (int i = 0; i < ring.Length; i++) c.FillCircle(ring[i], 1.6f, ArtPalette.Red.WithAlpha(0.8f));
     });
 
     public static Sprite BossVideo() => Get("BossVideoIcon", 48, 48, c =>
@@ -56,7 +90,8 @@ public static class MapArt
         c.FillPolygon([new Vector2(19, 14), new Vector2(33, 24), new Vector2(19, 34)], ArtPalette.Paper);
     });
 
-    private static Sprite Get(string name, int width, int height, Action<PixelCanvas> draw)
+    /// <summary>The sprite drawn under <paramref name="name"/> for the current render backend, drawn now if new.</summary>
+    internal static Sprite Get(string name, int width, int height, Action<PixelCanvas> draw)
     {
         if (!ReferenceEquals(cacheBackend, Graphics.Backend))
         {

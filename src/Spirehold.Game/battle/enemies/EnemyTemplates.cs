@@ -27,9 +27,11 @@ public static class EnemyTemplates
     public const string AttackAnimation = "attack";
     public const int HpBarSortingOrder = 900;
 
-    // Unit sizes in world units, matching the generated sprites (40 and 64 pixels at 28 per unit).
+    // Hit-box sizes in world units (0.8 of these): the sizes the balance was tuned with. The drawn bodies are
+    // larger (UnitArt.BodySize), so a unit reads at a glance; bullets land inside its outline.
     public const float UnitSize = 40f / GameArt.WorldPixelsPerUnit;
     public const float BossSize = 64f / GameArt.WorldPixelsPerUnit;
+    public const string ShadowName = "Shadow";
     public const float MeleeAttackLength = 0.5f;
     public const float RangeAttackLength = 0.4f;
     public const float BossAttackLength = 0.8f;
@@ -59,6 +61,7 @@ public static class EnemyTemplates
     {
         bool boss = ConfigHelper.IsBoss(code);
         float size = boss ? BossSize : UnitSize;
+        float drawn = UnitArt.BodySize(boss);
         root.tag = EnemyBaseUnit.EnemyTag;
         BattleLayers.Set(root, BattleLayers.Enemy);
 
@@ -75,7 +78,7 @@ public static class EnemyTemplates
         var bodyObject = new GameObject(BodyName);
         bodyObject.transform.SetParent(modelObject.transform, false);
         var sprite = bodyObject.AddComponent<SpriteRenderer>();
-        sprite.sprite = ResourceManager.GetSprite(code);
+        sprite.sprite = UnitArt.Body(code, boss);
         var skeleton = modelObject.AddComponent<SkeletonAnimation>();
         skeleton.skeletonData = SkeletonFor(code, boss, atkType);
         modelObject.AddComponent<YSortingOrderCommon>();
@@ -84,14 +87,24 @@ public static class EnemyTemplates
 
         var bottom = new GameObject(BottomFxHolderName);
         bottom.transform.SetParent(root.transform, false);
-        bottom.transform.localPosition = new Vector3(0f, -size * 0.45f, 0f);
+        bottom.transform.localPosition = new Vector3(0f, -drawn * 0.38f, 0f);
+
+        // A soft shadow at the feet sets the unit on the ground; it goes and comes with the model.
+        var shadow = new GameObject(ShadowName);
+        shadow.transform.SetParent(bodyObject.transform.parent, false);
+        shadow.transform.localPosition = new Vector3(0f, -drawn * 0.4f, 0f);
+        float shadowScale = drawn * 0.85f * MapArt.PixelsPerUnit / 64f;
+        shadow.transform.localScale = new Vector3(shadowScale, shadowScale, 1f);
+        var shadowArt = shadow.AddComponent<SpriteRenderer>();
+        shadowArt.sprite = UnitArt.Shadow();
+        shadowArt.sortingOrder = EffectSorting.UnitShadow;
 
         var textHolder = new GameObject(TextFxHolderName);
         textHolder.transform.SetParent(root.transform, false);
-        textHolder.transform.localPosition = new Vector3(0f, size * 0.6f + 0.8f, 0f);
+        textHolder.transform.localPosition = new Vector3(0f, drawn * 0.55f + 0.6f, 0f);
         var textFxHolder = textHolder.AddComponent<UnitTextFxHolder>();
 
-        var hpBar = BuildHpBar(root.transform, size);
+        var hpBar = BuildHpBar(root.transform, drawn);
 
         EnemyBaseUnit unit = atkType == ATACK_TYPE.RANGE ? root.AddComponent<EnemyRangeUnit>() : root.AddComponent<EnemyMeleUnit>();
         unit.textFxHolder = textFxHolder;
@@ -99,14 +112,14 @@ public static class EnemyTemplates
         unit.bottomFxHolder = bottom.transform;
     }
 
-    private static ProgressBar BuildHpBar(Transform parent, float unitSize)
+    private static ProgressBar BuildHpBar(Transform parent, float bodySize)
     {
-        float width = unitSize * 1.4f, height = 0.28f;
+        float width = bodySize * 0.9f, height = 0.3f;
         var rect = new RectTransform();
         var barObject = new GameObject(HpBarName, rect);
         barObject.transform.SetParent(parent, false);
         rect.sizeDelta = new Vector2(width, height);
-        rect.localPosition = new Vector3(0f, unitSize * 0.6f + 0.2f, 0f);
+        rect.localPosition = new Vector3(0f, bodySize * 0.5f + 0.2f, 0f);
         var canvas = barObject.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.sortingOrder = HpBarSortingOrder;
@@ -154,9 +167,8 @@ public static class EnemyTemplates
             .Key(0f, Vector3.Zero, Ease.InQuad).Key(length * 0.6f, new Vector3(-0.25f, 0f, 0f), Ease.OutQuad).Key(length, Vector3.Zero);
         data.AddAnimation(attack);
 
-        // The skin names the code's sprite; without the sprite the template's own stays.
-        var sprite = ResourceManager.GetSprite(code);
-        if (sprite != null) data.AddSkin(code).SetAttachment(BodyName, sprite);
+        // The skin names the code's body.
+        data.AddSkin(code).SetAttachment(BodyName, UnitArt.Body(code, boss));
         Skeletons[code] = data;
         return data;
     }

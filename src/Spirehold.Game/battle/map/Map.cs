@@ -376,12 +376,16 @@ public sealed class Map : MapBase
         isShowingBossRV = false;
     }
 
-    /// <summary>A free-gift walk target relative to the map, or (0, 0) when the draw is rejected (the caller draws again).</summary>
+    /// <summary>
+    /// A free-gift walk target relative to the map, or (0, 0) when the draw is rejected (the caller draws again).
+    /// Targets lie on the field the ground's trigger covers (its art reaches further, under the battle screen).
+    /// </summary>
     public Vector2 GetRandomGiftPos(Vector2 curPos)
     {
-        var renderer = ground?.GetComponent<SpriteRenderer>();
-        if (renderer == null) return Vector2.Zero;
-        var (centre, size) = renderer.bounds;
+        var field = ground?.GetComponent<BoxCollider2D>();
+        if (field == null) return Vector2.Zero;
+        var box = field.bounds;
+        var (centre, size) = (new Vector2(box.center.X, box.center.Y), new Vector2(box.size.X, box.size.Y));
         float x = centre.X - size.X / 2 + RandomUtil.Source.NextSingle() * size.X;
         float y = centre.Y - size.Y / 2 + RandomUtil.Source.NextSingle() * size.Y;
         var point = new Vector2(x, y);

@@ -10,6 +10,11 @@ public static partial class MapTemplates
     /// <summary>Half-size of the ground trigger: bullets that leave it vanish. Wider than the spawn circle.</summary>
     public const float GroundHalfWidth = 40f;
     public const float GroundHalfHeight = 46f;
+    /// <summary>
+    /// The drawn ground reaches further down than the trigger: the camera keeps the turret in the upper part of the
+    /// view, and on the tallest screens its bottom edge is some 80 units below the turret.
+    /// </summary>
+    public const float GroundArtBottom = -96f;
     public const int GroundSortingOrder = -1000;
 
     /// <summary>Registers "Map1" … "Map5" with what they hold and hand out: the turret and its weapons, the boss video icon, the effects.</summary>
@@ -36,10 +41,13 @@ public static partial class MapTemplates
         var ground = new GameObject("Ground") { tag = GroundTag };
         ground.transform.SetParent(root.transform, false);
         BattleLayers.Set(ground, BattleLayers.Ground);
-        var groundArt = ground.AddComponent<SpriteRenderer>();
+        var groundArtObject = new GameObject("Art");
+        groundArtObject.transform.SetParent(ground.transform, false);
+        groundArtObject.transform.localPosition = new Vector3(0, (GroundHalfHeight + GroundArtBottom) * 0.5f, 0);
+        var groundArt = groundArtObject.AddComponent<SpriteRenderer>();
         groundArt.sprite = MapArt.Ground(world);
         groundArt.drawMode = SpriteDrawMode.Tiled;
-        groundArt.size = new Vector2(GroundHalfWidth * 2, GroundHalfHeight * 2);
+        groundArt.size = new Vector2(GroundHalfWidth * 2, GroundHalfHeight - GroundArtBottom);
         groundArt.sortingOrder = GroundSortingOrder;
         var edge = ground.AddComponent<BoxCollider2D>();
         edge.isTrigger = true;
@@ -53,11 +61,11 @@ public static partial class MapTemplates
         {
             var strip = new GameObject(side < 0 ? "Left" : "Right");
             strip.transform.SetParent(expand.transform, false);
-            strip.transform.localPosition = new Vector3(side * (GroundHalfWidth - 6f), 0, 0);
+            strip.transform.localPosition = new Vector3(side * (GroundHalfWidth - 6f), (GroundHalfHeight + GroundArtBottom) * 0.5f, 0);
             var art = strip.AddComponent<SpriteRenderer>();
             art.sprite = MapArt.Border(world);
             art.drawMode = SpriteDrawMode.Tiled;
-            art.size = new Vector2(12f, GroundHalfHeight * 2);
+            art.size = new Vector2(12f, GroundHalfHeight - GroundArtBottom);
             art.sortingOrder = GroundSortingOrder + 1;
         }
         expand.SetActive(false);

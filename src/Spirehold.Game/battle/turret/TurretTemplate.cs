@@ -90,7 +90,7 @@ public static class TurretTemplate
         BattleLayers.Set(root, BattleLayers.TurretBullet);
         var bullet = root.AddComponent<Bullet>();
         var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.sprite = Sprite("Bullet");
+        sprite.sprite = MapArt.Shot();
         sprite.sortingOrder = BulletSortingOrder;
         bullet.renderer = sprite;
         var body = root.AddComponent<Rigidbody2D>();

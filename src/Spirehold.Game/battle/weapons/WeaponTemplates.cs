@@ -27,7 +27,7 @@ public static class WeaponTemplates
         BattleLayers.Set(root, BattleLayers.Weapon);
         var bomb = root.AddComponent<Bomb>();
         var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.sprite = TurretTemplate.Sprite("Bomb");
+        sprite.sprite = MapArt.Bomb();
         bomb.renderer = sprite;
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
@@ -82,7 +82,7 @@ public static class WeaponTemplates
         missile.transform.SetParent(root.transform, false);
         BattleLayers.Set(missile, BattleLayers.Weapon);
         var sprite = missile.AddComponent<SpriteRenderer>();
-        sprite.sprite = TurretTemplate.Sprite("Satellite");
+        sprite.sprite = MapArt.Satellite();
         sprite.sortingOrder = SatelliteSortingOrder;
         var body = missile.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;

@@ -40,7 +40,9 @@ public sealed class EnemyTemplateTests : IDisposable
             var body = root.GetComponentInChildren<SpriteRenderer>(true)!;
             root.GetComponentInChildren<UnitModel>(true)!.SetCodeName(code);
             Assert.NotNull(body.sprite);
-            Assert.Same(ResourceManager.GetSprite(code), body.sprite);
+            Assert.Same(UnitArt.Body(code, ConfigHelper.IsBoss(code)), body.sprite);
+            // Drawn larger than the hit box the balance was tuned with, so a unit reads at a glance.
+            Assert.True(body.sprite!.rect.width / body.sprite.pixelsPerUnit > root.GetComponent<BoxCollider2D>()!.size.X * 1.5f, code);
 
             var skeleton = root.GetComponentInChildren<SkeletonAnimation>(true)!;
             foreach (var name in new[] { EnemyTemplates.IdleAnimation, EnemyTemplates.MoveAnimation, EnemyTemplates.AttackAnimation })
