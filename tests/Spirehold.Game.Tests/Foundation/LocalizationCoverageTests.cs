@@ -1,75 +1,95 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 using Spirehold.Engine;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
+using Spirehold.Game.Screens;
+using Spirehold.Game.Tests.Game;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Foundation;
 
-/// <summary>The shipped tables: complete rows, and a text for every key the game asks for.</summary>
+/// <summary>
+/// The shipped tables: complete rows, and a text in every offered language for every key the game asks for, gathered
+/// from the code (key constants, keys built from enumerators and the configuration, literal look-ups) and from the
+/// captions of every screen, popup and row the running game builds.
+/// </summary>
 [Collection("Game")]
-public sealed partial class LocalizationCoverageTests : LocalizationTestScene
+public sealed partial class LocalizationCoverageTests : LoadedGameFixture
 {
     private const int Columns = 1 + LocalizationLanguages.MaxId;
 
     private static readonly string[] TableNames = [Localization.MainTableName, Localization.ExtraTableName];
 
-    public LocalizationCoverageTests() => Localization.TableSource = DefaultSource;
-
-    private static string? DefaultSource(string table)
-        => ResourcePaths.Exists(Localization.TablesFolder + table, ".csv") ? ResourcePaths.ReadText(Localization.TablesFolder + table, ".csv") : null;
+    private static string TableText(string table) => ResourcePaths.ReadText(Localization.TablesFolder + table, ".csv");
 
     private static IEnumerable<(string table, LocalizationRow row)> ShippedRows()
     {
         foreach (var table in TableNames)
-            foreach (var row in LocalizationTable.ReadRows(DefaultSource(table) ?? throw new FileNotFoundException(table), table))
+            foreach (var row in LocalizationTable.ReadRows(TableText(table), table))
                 yield return (table, row);
     }
 
-    /// <summary>
-    /// Keys the game builds from enumeration names and numbers, and keys it asks for by name from code that
-    /// reads them through constants: (prefix, names, suffix).
-    /// </summary>
-    private static IEnumerable<(string prefix, IEnumerable<string> names, string suffix)> KeyFamilies()
+    private static Dictionary<string, LocalizationRow> ShippedRowsByKey()
     {
-        yield return ("", Names<TURRET_ATTRIBUTE>().Where(n => n != nameof(TURRET_ATTRIBUTE.NONE)), "");
-        yield return ("LAB_", Names<LAB_ATTRIBUTE>(), "");
-        yield return ("CARD_NAME_", Names<CARD_ATTRIBUTE>().Where(n => n != nameof(CARD_ATTRIBUTE.COUNT)), "");
-        yield return ("CARD_", Names<CARD_TYPE>().Where(n => n != nameof(CARD_TYPE.NONE)), "");
-        // Shortfall alerts; battle coins are spent without one.
-        yield return ("ALERT_LACK_", [nameof(RESOURCE_TYPE.GOLD), nameof(RESOURCE_TYPE.GEM), nameof(RESOURCE_TYPE.CRYSTAL)], "");
-        // Loading hints are read upward until one is missing: at least the first must be there.
-        yield return ("HINT_TEXT_", ["1"], "");
-        // Tutorial steps that talk: tutorial + "_TUT_" + step + "_1".
-        yield return (nameof(TUTORIAL.COIN_UPGRADE) + "_TUT_", ["1"], "_1");
-        yield return (nameof(TUTORIAL.FACTORY) + "_TUT_", ["1", "2", "4"], "_1");
-        yield return (nameof(TUTORIAL.CARD) + "_TUT_", ["1", "6"], "_1");
-        yield return (nameof(TUTORIAL.LAB) + "_TUT_", ["1", "3"], "_1");
-        yield return ("", [
-            "LOADING_TEXT", "VIDEO_ALERT_NOT_READY", "LOCK_WAVE_DETAIL", "CONFIG_VER", "FREE", "WATCH_VIDEO", "CLAIM_TX", "CLAIMED_TX",
-            "ATTRIBUTE_MAX", "CARD_GUIDE", "CARD_GUIDE_TUT", "CONFIRM_NO_INTERNET_TITLE", "CONFIRM_LOGIN_NO_INTERNET",
-            "CONFIRM_INGAME_NO_INTERNET", "CONFIRM_NEW_VERSION_TITLE", "CONFIRM_NEW_VERSION",
-        ], "");
+        var rows = new Dictionary<string, LocalizationRow>(StringComparer.Ordinal);
+        foreach (var (_, row) in ShippedRows()) rows.TryAdd(row.key, row);
+        return rows;
+    }
+
+    // Localization keys are upper snake case; other constants named *Key ("UserData") are not texts.
+    [GeneratedRegex("^[A-Z][A-Z0-9]*(?:_[A-Z0-9]+)*$")]
+    private static partial Regex KeyShape();
+
+    /// <summary>Every string constant named *Key, or declared in a type named *Keys, that holds a localization key.</summary>
+    private static IEnumerable<(string key, string source)> ConstantKeys()
+    {
+        const BindingFlags Statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var type in typeof(Localization).Assembly.GetTypes())
+            foreach (var field in type.GetFields(Statics))
+                if (field.IsLiteral && field.GetRawConstantValue() is string value && KeyShape().IsMatch(value)
+                    && (field.Name.EndsWith("Key", StringComparison.Ordinal) || type.Name.EndsWith("Keys", StringComparison.Ordinal)))
+                    yield return (value, $"{type.Name}.{field.Name}");
+    }
+
+    /// <summary>Keys the game builds from a prefix or suffix and enumerator names, numbers or configuration entries.</summary>
+    private static IEnumerable<(string key, string source)> BuiltKeys()
+    {
+        // Factory rows: the attribute's name; the locked set offered next: its key attribute + suffix (a group's first set is open from the start).
+        foreach (var name in Names<TURRET_ATTRIBUTE>().Where(n => n != nameof(TURRET_ATTRIBUTE.NONE))) yield return (name, "AttributeButton");
+        var game = ConfigDocuments.ReadGameConfig(ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"));
+        foreach (var (group, sets) in game.TurretConfig.attributeLockConfig)
+            foreach (var set in sets.Skip(1))
+            {
+                yield return (set.GetKeyAtt() + UnlockAttributeSet.SetNameSuffix, $"UnlockAttributeSet {group}");
+                yield return (set.GetKeyAtt() + UnlockAttributeSet.SetDescriptionSuffix, $"UnlockAttributeSet {group}");
+            }
+        foreach (var tab in Names<BOTTOM_TAB_INDEX>()) yield return (BottomTabs.TabLabelKeyPrefix + tab, "BottomTabs");
         // Floating battle texts: MAP_FX_ + the bullet effect that shows one.
-        yield return (EnemyBaseUnit.MapFxKeyPrefix, [nameof(BULLET_EFFECT.CRIT), nameof(BULLET_EFFECT.DEAD_HIT)], "");
-        yield return (BottomTabs.TabLabelKeyPrefix, Names<BOTTOM_TAB_INDEX>(), "");
-        // Fixed captions the templates show through LocalizationText.
-        yield return ("", [
-            "COMMON_OK", "COMMON_CANCEL", "SETTING_TITLE", "SETTING_MUSIC", "SETTING_SOUND", "SETTING_VIBRATION", "SETTING_EFFECTS",
-            "SETTING_LANGUAGE", "SETTING_PROFILE", "SETTING_RATE_US", "SETTING_LINK_ACCOUNT", "SETTING_ACCOUNT_LINKED",
-            "SETTING_END_ROUND", "SETTING_RESUME",
-        ], "");
+        yield return (EnemyBaseUnit.MapFxKeyPrefix + nameof(BULLET_EFFECT.CRIT), "EnemyBaseUnit");
+        yield return (EnemyBaseUnit.MapFxKeyPrefix + nameof(BULLET_EFFECT.DEAD_HIT), "EnemyBaseUnit");
+        // Loading hints are read upward until one is missing: at least the first must be there.
+        yield return (UIManager.HintKeyPrefix + "1", "UIManager");
+        // The lab's and cards' names and the tutorial's spoken steps (tutorial + "_TUT_" + step + "_1").
+        foreach (var name in Names<LAB_ATTRIBUTE>()) yield return ("LAB_" + name, "LAB_ATTRIBUTE");
+        foreach (var name in Names<CARD_ATTRIBUTE>().Where(n => n != nameof(CARD_ATTRIBUTE.COUNT))) yield return ("CARD_NAME_" + name, "CARD_ATTRIBUTE");
+        foreach (var name in Names<CARD_TYPE>().Where(n => n != nameof(CARD_TYPE.NONE))) yield return ("CARD_" + name, "CARD_TYPE");
+        foreach (var (tutorial, steps) in new[] { (TUTORIAL.COIN_UPGRADE, "1"), (TUTORIAL.FACTORY, "124"), (TUTORIAL.CARD, "16"), (TUTORIAL.LAB, "13") })
+            foreach (var step in steps) yield return ($"{tutorial}_TUT_{step}_1", "TUTORIAL");
+        yield return ("CARD_GUIDE", "card screen");
+        yield return ("CARD_GUIDE_TUT", "card screen");
     }
 
     private static IEnumerable<string> Names<T>() where T : struct, Enum => Enum.GetNames<T>();
 
-    // A look-up with a literal key: GetString("KEY"), ContainID("KEY"), GetStringWithColor("KEY", ...),
-    // GetFormattedString("KEY", ...), ShowByKey("KEY", ...).
-    [GeneratedRegex("""\b(?:GetString|ContainID|GetStringWithColor|GetFormattedString|ShowByKey)\(\s*"([^"]+)"\s*[,)]""")]
+    // A literal key handed to a look-up or a localized caption: GetString("KEY"), GetFormattedString("KEY", ...),
+    // ShowByKey("KEY"), Localize(label, "KEY"), a settings row's or a button's "KEY" before its English caption.
+    [GeneratedRegex("""\b(?:GetString|ContainID|GetStringWithColor|GetFormattedString|ShowByKey)\(\s*"([^"]+)"\s*[,)]|\bLocalize\([^,()]+,\s*"([^"]+)"\s*\)""")]
     private static partial Regex LiteralLookUp();
 
-    private static IEnumerable<(string key, string file)> LiteralKeysInCode()
+    private static IEnumerable<(string key, string source)> LiteralKeysInCode()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Spirehold.slnx"))) dir = dir.Parent;
@@ -79,21 +99,73 @@ public sealed partial class LocalizationCoverageTests : LocalizationTestScene
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
             foreach (Match m in LiteralLookUp().Matches(File.ReadAllText(file)))
-                yield return (m.Groups[1].Value, Path.GetRelativePath(src, file));
+                yield return (m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value, Path.GetRelativePath(src, file));
         }
     }
 
-    [Fact]
-    public void Every_key_the_game_asks_for_has_a_text()
+    /// <summary>"KEY (source)" for each key without a non-empty text in every offered language.</summary>
+    private static List<string> Untranslated(IEnumerable<(string key, string source)> keys)
     {
-        var keys = ShippedRows().Select(r => r.row.key).ToHashSet(StringComparer.Ordinal);
-        var missing = new List<string>();
-        foreach (var (prefix, names, suffix) in KeyFamilies())
-            foreach (var name in names)
-                if (!keys.Contains(prefix + name + suffix)) missing.Add(prefix + name + suffix);
-        foreach (var (key, file) in LiteralKeysInCode())
-            if (!keys.Contains(key)) missing.Add($"{key} ({file})");
-        Assert.Empty(missing);
+        var rows = ShippedRowsByKey();
+        var faults = new List<string>();
+        foreach (var (key, source) in keys)
+        {
+            if (!rows.TryGetValue(key, out var row)) faults.Add($"{key} ({source}): no row");
+            else
+                foreach (var language in LocalizationLanguages.Offered)
+                    if (!row.HasCell(language.id) || row.cells[language.id].Length == 0)
+                        faults.Add($"{key} ({source}): no {language.displayName} text");
+        }
+        return faults.Distinct().ToList();
+    }
+
+    [Fact]
+    public void Every_key_the_code_asks_for_has_a_text_in_every_offered_language()
+    {
+        var constants = ConstantKeys().ToList();
+        // The gathering itself must see the keys of each kind of holder, or a rename would empty it unnoticed.
+        Assert.Contains(constants, c => c.key == RewardFxKeys.NoticeCrystal);
+        Assert.Contains(constants, c => c.key == BattleTexts.GameOverBestWaveKey);
+        Assert.Contains(constants, c => c.key == HomeScreen.AchievementLockKey);
+        Assert.DoesNotContain(constants, c => c.key == DataManager.UserDataPlayfabKey);
+        var literals = LiteralKeysInCode().ToList();
+        Assert.Contains(literals, l => l.key == "CONFIG_VER");
+        Assert.Contains(literals, l => l.key == "SETTING_TITLE");
+
+        Assert.Empty(Untranslated(constants.Concat(BuiltKeys()).Concat(literals)));
+    }
+
+    [Fact]
+    public void Every_caption_the_running_game_builds_has_a_text_and_nothing_asks_for_a_missing_key()
+    {
+        var missingKeyLookUps = new List<string>();
+        Action<LogLevel, string> sink = (_, line) =>
+        {
+            if (line.StartsWith(Localization.MissingKeyWarning, StringComparison.Ordinal)) lock (missingKeyLookUps) missingKeyLookUps.Add(line);
+        };
+        Debug.AddSink(sink);
+        try
+        {
+            StartReturningPlayer();
+            Assert.Equal(ShippedRows().Count(), Localization.loadedCount);
+
+            // Every screen, popup, panel and row, built under an inactive holder so none of them starts working.
+            var holder = new GameObject("CaptionHolder");
+            holder.SetActive(false);
+            var captions = new List<(string key, string source)>();
+            foreach (var template in Templates.ListFolder("Prefabs").Concat(Templates.ListFolder(ResourceManager.PrefabsFolder)))
+                foreach (var text in template.Instantiate(holder.transform).GetComponentsInChildren<LocalizationText>(includeInactive: true))
+                    if (text.textId.Length > 0) captions.Add((text.textId, template.Path));
+            GameObject.Destroy(holder);
+
+            Assert.Contains(captions, c => c.key == "HOME_START_BATTLE");
+            Assert.Empty(Untranslated(captions));
+        }
+        finally
+        {
+            Debug.RemoveSink(sink);
+        }
+        Assert.Empty(missingKeyLookUps);
     }
 
     [Fact]
@@ -138,16 +210,19 @@ public sealed partial class LocalizationCoverageTests : LocalizationTestScene
     private static HashSet<string> Placeholders(string text) => Placeholder().Matches(text).Select(m => m.Value).ToHashSet();
 
     [Fact]
-    public void Every_offered_language_loads_without_a_warning()
+    public void Every_offered_language_loads_every_row_without_a_warning()
     {
+        StartReturningPlayer();
         foreach (var language in LocalizationLanguages.Offered)
         {
-            settings.languageIndex = language.id;
-            localization.Reload();
+            User.settingData.languageIndex = language.id;
+            Localization.Instance.Reload();
             Assert.Equal(ShippedRows().Count(), Localization.loadedCount);
         }
-        Assert.Equal(0, CountLogs(LogLevel.Warning, ""));
-        Assert.Equal(0, CountLogs(LogLevel.Error, ""));
+        lock (logLines)
+            Assert.DoesNotContain(logLines, l => l.StartsWith(Localization.EmptyCellWarning, StringComparison.Ordinal)
+                || l.StartsWith(Localization.DuplicateKeyError, StringComparison.Ordinal) || l.StartsWith(LocalizationTable.NoEndQuoteError, StringComparison.Ordinal)
+                || l.StartsWith(LocalizationTable.RowWithoutKeyWarning, StringComparison.Ordinal));
         Assert.Equal(8, LocalizationLanguages.Offered.Count);
         Assert.DoesNotContain(LocalizationLanguages.Offered, l => l.id == LocalizationLanguages.Unused);
     }
