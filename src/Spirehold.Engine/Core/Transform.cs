@@ -13,6 +13,8 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     internal Transform? _parent;
     internal readonly List<Transform> children = new();
+    /// <summary>Where this transform last stood in its parent's child list: checked before use, so it may be stale.</summary>
+    private int _indexInParent = -1;
 
     public Vector3 localPosition { get => _localPosition; set { _localPosition = value; OnLocalChanged(); } }
 
@@ -28,6 +30,41 @@ public class Transform : Component
 
     /// <summary>Room for <paramref name="capacity"/> children, so a holder that pooled objects come and go under never grows on a frame.</summary>
     public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+
+    /// <summary>
+    /// Whether the children keep their order (default). Off for holders of many short-lived objects (bullets, pooled
+    /// effects) whose order nobody reads: a child leaving then takes the last child into its place instead of
+    /// shifting every later one, so coming and going costs the same however many children the holder has.
+    /// </summary>
+    public bool keepChildOrder { get; set; } = true;
+
+    internal void AddChild(Transform child)
+    {
+        child._indexInParent = children.Count;
+        children.Add(child);
+    }
+
+    internal void RemoveChild(Transform child)
+    {
+        var list = children;
+        int i = child._indexInParent;
+        if ((uint)i >= (uint)list.Count || !ReferenceEquals(list[i], child))
+        {
+            // Searched from the end: a pool hands out the object it took back last.
+            for (i = list.Count - 1; i >= 0 && !ReferenceEquals(list[i], child); i--) { }
+            if (i < 0) return;
+        }
+        int last = list.Count - 1;
+        if (!keepChildOrder && i != last)
+        {
+            var moved = list[last];
+            list[i] = moved;
+            moved._indexInParent = i;
+            list.RemoveAt(last);
+        }
+        else list.RemoveAt(i);
+        child._indexInParent = -1;
+    }
     public Transform root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
     /// <summary>Called when a local value changed; layout-aware subclasses hook in here.</summary>
@@ -141,10 +178,10 @@ public class Transform : Component
         if (worldPositionStays) { worldPos = position; worldRot = rotation; worldScale = lossyScale; }
 
         bool wasActive = gameObject.activeInHierarchy;
-        if (_parent != null) _parent.children.Remove(this);
+        if (_parent != null) _parent.RemoveChild(this);
         else Scene.Current.RemoveRoot(gameObject);
         _parent = newParent;
-        if (newParent != null) newParent.children.Add(this);
+        if (newParent != null) newParent.AddChild(this);
         else Scene.Current.AddRoot(gameObject);
 
         if (worldPositionStays)
@@ -167,7 +204,7 @@ public class Transform : Component
     {
         if (_parent == null) { Scene.Current.SetRootIndex(gameObject, index); return; }
         var list = _parent.children;
-        list.Remove(this);
+        _parent.RemoveChild(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 

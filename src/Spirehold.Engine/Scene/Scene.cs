@@ -241,7 +241,7 @@ public sealed class Scene
         DisableTree(go);
         DestroyTree(go);
         var parent = go.transform._parent;
-        if (parent != null) parent.children.Remove(go.transform);
+        if (parent != null) parent.RemoveChild(go.transform);
         else roots.Remove(go);
         go.transform._parent = null;
         _listsDirty = true;

@@ -35,6 +35,9 @@ public static partial class MapTemplates
     private static void BuildMap(GameObject root, int world)
     {
         var map = root.AddComponent<Map>();
+        // Shots, hit texts and effects come and go under the map and its holders by the hundred a second; their
+        // order is never read, so one leaving does not shift all the others.
+        root.transform.keepChildOrder = false;
         var spawner = root.AddComponent<EnemySpawner>();
         map.enemySpawner = spawner;
 
@@ -88,6 +91,7 @@ public static partial class MapTemplates
     {
         var holder = new GameObject(name);
         holder.transform.SetParent(root.transform, false);
+        holder.transform.keepChildOrder = false;
         return holder;
     }
 

@@ -59,6 +59,7 @@ public static class TurretTemplate
         turret.rangerArea.turret = turret;
 
         turret.BulletHolder = Child(root, "BulletHolder");
+        turret.BulletHolder.transform.keepChildOrder = false;
         turret.textFxHolder = Child(root, "TextFxHolder").AddComponent<UnitTextFxHolder>();
         turret.textFxHolder.transform.localPosition = new Vector3(0, BodyRadius + 0.8f, 0);
 
