@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spirehold.Backend.Api;
+using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
 using Spirehold.Game.UI;
@@ -41,6 +42,32 @@ public sealed class StartupSequenceTests : StartupFixture
         var login = await core.LoginWithDeviceIdAsync(DeviceId);
         var cloud = await core.GetUserDataAsync(login.Value.SessionTicket, [DataManager.UserDataPlayfabKey]);
         Assert.True(cloud.Value.ContainsKey(DataManager.UserDataPlayfabKey));
+    }
+
+    [Fact]
+    public void A_first_start_through_the_splash_to_the_privacy_popup_logs_no_warning()
+    {
+        var logged = new List<string>();
+        void Capture(LogLevel level, string text)
+        {
+            if (level == LogLevel.Info) return;
+            lock (logged) logged.Add(level + ": " + text);
+        }
+        Debug.AddSink(Capture);
+        try
+        {
+            StartScene();
+            Assert.True(SplashScreen.Instance.IsShow);
+            StepUntil(() => Controller.isLoadDone);
+            RunFor(1.6f);
+            Assert.False(IsShown(nameof(SplashScreen)));
+            Assert.True(IsShown(nameof(PrivacyPopup)));
+        }
+        finally
+        {
+            Debug.RemoveSink(Capture);
+        }
+        lock (logged) Assert.Empty(logged);
     }
 
     [Fact]

@@ -14,10 +14,11 @@ public sealed partial class SplashScreen
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PopupPath(nameof(SplashScreen)), Build, rectTransformRoot: true);
 
-    // Covers the whole screen and takes every tap, so nothing below it can be used while loading.
+    // Covers the whole screen and takes every tap, so nothing below it can be used while loading. It has no frame to
+    // pop: the whole root fades, in the popups' sorting order.
     private static void Build(GameObject root)
     {
-        UITemplate.PopupRoot(root);
+        UITemplate.RootCanvas(root, UITemplate.FirstPopupSortingOrder, UIAnimations.RootFade);
         UITemplate.Background(root, UIStyle.ScreenBackground);
         var t = root.transform;
         UITemplate.Label(UITemplate.Box(TitleName, t, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000, 220)),
