@@ -10,6 +10,13 @@ public sealed class BattleTabButton : TabButton
     public Image? background;
     public Text? label;
 
+    /// <summary>Draws its state at once: the group redraws only tabs whose state changes, so one never selected would keep the template's look.</summary>
+    public override void Init(int index, Action<int> onClick)
+    {
+        base.Init(index, onClick);
+        SetUI(state);
+    }
+
     public override void SetUI(bool isOn)
     {
         if (background != null)
