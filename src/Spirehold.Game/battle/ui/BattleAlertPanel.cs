@@ -6,7 +6,8 @@ using Spirehold.Game.UI;
 namespace Spirehold.Game.Battle;
 
 /// <summary>
-/// The red flash round the battle view while the turret takes damage: a hit sets it to full strength and it fades
+/// The red glow round the edges of the battle view (below the top bar, above the upgrade board, which it leaves
+/// clear) while the turret takes damage: a hit sets it to full strength and it fades
 /// out on real time (so a paused game keeps fading), hiding itself once clear. Hits during the fade only put the
 /// strength back to full; the running fade goes on from there.
 /// </summary>
@@ -23,6 +24,7 @@ public sealed partial class BattleAlertPanel : UIPanelSingleton<BattleAlertPanel
     public override void Show()
     {
         base.Show();
+        FitToBattleView();
         SetAlpha(1);
         StopCoroutine(fadeOutTask);
         fadeOutTask = StartCoroutine(FadeOut());
@@ -65,6 +67,14 @@ public sealed partial class BattleAlertPanel : UIPanelSingleton<BattleAlertPanel
             SetAlpha(next);
             yield return fadeStep;
         }
+    }
+
+    /// <summary>The red's bottom edge on the board's top edge; the board's height follows the map view's ratio.</summary>
+    public void FitToBattleView()
+    {
+        var board = GamePlayScreen.InstanceOrNull?.MainBoard;
+        if (board == null || redImage.transform is not RectTransform red) return;
+        red.offsetMin = new System.Numerics.Vector2(0, board.rect.height);
     }
 
     private void SetAlpha(float value) => redImage.color = redImage.color.WithAlpha(value);

@@ -19,16 +19,20 @@ public static class BattleArt
 
     public const int WheelWidth = 400, WheelHeight = 212;
 
-    /// <summary>Red along the screen's edges fading to clear in the middle; its colour is the alert's whole red.</summary>
-    public static Sprite HitVignette => Get(Folder + "HitVignette", 90, 160, static c =>
+    /// <summary>
+    /// Red along the edges of the battle view fading to clear a band's width in, the band as wide on every side; drawn
+    /// in the view's proportions (full width by the height between the top bar and the board). Its colour is the
+    /// alert's whole red.
+    /// </summary>
+    public static Sprite HitVignette => Get(Folder + "HitVignette", 108, 93, static c =>
     {
         var red = ArtPalette.Red;
-        float w = c.Width, h = c.Height;
+        float w = c.Width, h = c.Height, band = MathF.Min(w, h) * 0.2f;
         for (int y = 0; y < c.Height; y++)
             for (int x = 0; x < c.Width; x++)
             {
-                float edge = MathF.Min(MathF.Min(x + 0.5f, w - x - 0.5f) / (w * 0.5f), MathF.Min(y + 0.5f, h - y - 0.5f) / (h * 0.22f));
-                float a = MathF.Max(0, 1 - MathF.Min(1, edge) * 1.15f);
+                float edge = MathF.Min(MathF.Min(x + 0.5f, w - x - 0.5f), MathF.Min(y + 0.5f, h - y - 0.5f));
+                float a = MathF.Max(0, 1 - edge / band);
                 c.SetPixel(x, y, red.WithAlpha(a * a * 0.85f));
             }
     });

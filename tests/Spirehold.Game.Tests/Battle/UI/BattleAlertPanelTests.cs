@@ -1,5 +1,10 @@
+using System.Numerics;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
+using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Battle.UI;
 
@@ -70,5 +75,31 @@ public sealed class BattleAlertPanelTests : BattleUITestScene
         float left = alert.alpha;
         host.Run(0.5f);
         Assert.Equal(left, alert.alpha);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.25f)]
+    public void The_red_covers_only_the_battle_view_between_the_top_bar_and_the_board_and_the_board_still_takes_taps(float mapViewRatio)
+    {
+        new GameObject("BattleCamera").AddComponent<GamePlayCameraController>().mapViewRatio = mapViewRatio;
+        var screen = GamePlayScreen.Instance;
+        screen.Show();
+        Settle();
+
+        alert.Show();
+        var red = (RectTransform)alert.redImage.transform;
+        var corners = new Vector3[4];
+        red.GetWorldCorners(corners);
+        float boardTop = screen.MainBoard.rect.height;
+        Assert.Equal(1920 - 1080 / mapViewRatio, boardTop, 1);
+        Assert.Equal(boardTop, corners[0].Y, 1);
+        Assert.Equal(1920 - HudLayout.TopBarHeight, corners[1].Y, 1);
+        Assert.Equal((0f, 1080f), (corners[0].X, corners[2].X));
+
+        var row = screen.attackAttributesGrid.GetChild(0).gameObject.GetComponent<AttributeButton>()!;
+        Assert.True(host.Click(row.upgradeBt.gameObject));
+        Assert.Single(EventsOf(UI_EVENT_TYPE.GP_ATTRIBUTE_UPGRADE));
+        Assert.True(alert.IsShow);
     }
 }
