@@ -72,8 +72,15 @@ public sealed class BattleInProgressRenderTests(RenderHost host, ITestOutputHelp
         Assert.True(Distance(ground, pixels[2, pixels.Height - 3]) < 30 && Distance(ground, pixels[pixels.Width - 3, pixels.Height - 3]) < 30, "the bottom of the view is not all ground");
         Assert.True(ground.G > ground.B && Distance(ground, pixels[pixels.Width / 2, (int)scene.Turret.Y + 120]) < 30, $"the bottom edge is {ground}, not the ground under the turret");
 
-        var core = pixels[(int)scene.Turret.X, (int)scene.Turret.Y];
-        Assert.True(core.B > core.R + 60, $"the turret's centre is {core}, not its blue core");
+        // The turret's blue core fills most of the few pixels about its centre (a shot leaving it may cover some).
+        int blue = 0;
+        for (int dy = -4; dy <= 4; dy++)
+            for (int dx = -4; dx <= 4; dx++)
+            {
+                var p = pixels[(int)scene.Turret.X + dx, (int)scene.Turret.Y + dy];
+                if (p.B > p.R + 60) blue++;
+            }
+        Assert.True(blue > 40, $"only {blue} of 81 pixels about the turret's centre show its blue core");
 
         // Each unit is drawn large enough to read (about a twentieth of the view's width) in its kind's colour.
         var colours = new Dictionary<string, XnaColor>();
