@@ -118,4 +118,40 @@ public sealed class TopResourceBarTests : CommonUITestScene
         Assert.True(host.Click($"{nameof(TopResourceBar)}/Strip/{TopResourceBar.StoreName}"));
         Assert.Equal([UI_EVENT_TYPE.TOP_RESOURCE_OPEN_SHOP], EventTypes);
     }
+
+    // Left and right edges on the screen of what shows in the row: each counter from its icon to its pill's end, then the store.
+    private List<(float Left, float Right)> RowExtents(bool withCoin)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        var extents = new List<(float, float)>();
+        for (int i = withCoin ? 0 : 1; i < bar.counterRects.Length; i++)
+        {
+            bar.counterRects[i].GetWorldCorners(corners);
+            float right = corners[2].X;
+            ((Spirehold.Engine.UI.RectTransform)bar.counterRects[i].Find("Icon")!).GetWorldCorners(corners);
+            extents.Add((corners[0].X, right));
+        }
+        ((Spirehold.Engine.UI.RectTransform)bar.goToStoreBt.transform).GetWorldCorners(corners);
+        extents.Add((corners[0].X, corners[2].X));
+        return extents;
+    }
+
+    [Fact]
+    public void TheShownCountersAndTheStoreSpreadEvenlyBetweenEqualMarginsWithAndWithoutTheBattleCoin()
+    {
+        foreach (bool withCoin in new[] { false, true, false })
+        {
+            bar.SetShowCoin(withCoin);
+            host.Run(0.4f);
+            var row = RowExtents(withCoin);
+            Assert.Equal(withCoin ? 5 : 4, row.Count);
+            Assert.Equal(TopResourceBar.EdgeMargin, row[0].Left, 1);
+            Assert.Equal(1080 - TopResourceBar.EdgeMargin, row[^1].Right, 1);
+            float gap = row[1].Left - row[0].Right;
+            Assert.True(gap >= 12, $"The counters nearly touch ({gap:F1} apart) with the coin {(withCoin ? "shown" : "hidden")}.");
+            for (int i = 1; i < row.Count; i++) Assert.Equal(gap, row[i].Left - row[i - 1].Right, 1);
+        }
+        var coinGroup = bar.counterRects[0].gameObject.GetComponent<Spirehold.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(0, coinGroup.alpha, 2);
+    }
 }

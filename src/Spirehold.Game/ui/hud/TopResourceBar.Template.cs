@@ -35,14 +35,18 @@ public sealed partial class TopResourceBar
         var strip = UITemplate.Node("Strip", root.transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -HudLayout.TopBarHeight), Vector2.Zero);
         UITemplate.Image(strip, UIStyle.Slate.WithAlpha(0.92f));
 
-        var coin = HudLayout.Counter(strip, CoinName, "ICON_COIN", UIStyle.Yellow, -415);
+        // Placed by the bar once it has the strip's width, and again whenever the coin shows or hides.
+        var coin = HudLayout.Counter(strip, CoinName, "ICON_COIN", UIStyle.Yellow, 0);
         coin.Root.gameObject.AddComponent<CanvasGroup>().alpha = 0;
         var coinAnimator = coin.Root.gameObject.AddComponent<Animator>();
         coinAnimator.controller = CoinController;
-        var gold = HudLayout.Counter(strip, GoldName, "ICON_GOLD", UIStyle.Yellow, -185);
-        var gem = HudLayout.Counter(strip, GemName, "ICON_GEM", UIStyle.Red, 45);
-        var crystal = HudLayout.Counter(strip, CrystalName, "ICON_CRYSTAL", UIStyle.Teal, 275);
-        var store = UITemplate.Button(strip, StoreName, "+", UIStyle.Green, new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(96, 96), UIStyle.GreenButtonSprite);
+        var gold = HudLayout.Counter(strip, GoldName, "ICON_GOLD", UIStyle.Yellow, 0);
+        var gem = HudLayout.Counter(strip, GemName, "ICON_GEM", UIStyle.Red, 0);
+        var crystal = HudLayout.Counter(strip, CrystalName, "ICON_CRYSTAL", UIStyle.Teal, 0);
+        RectTransform[] counters = [coin.Root, gold.Root, gem.Root, crystal.Root];
+        foreach (var counter in counters) counter.sizeDelta = new Vector2(CounterWidth, HudLayout.CounterSize.Y);
+        var store = UITemplate.Button(strip, StoreName, "+", UIStyle.Green, new Vector2(1, 0.5f), new Vector2(-EdgeMargin, 0),
+            new Vector2(StoreSize, StoreSize), UIStyle.GreenButtonSprite);
         store.gameObject.AddComponent<TouchFeedBack>();
         var plus = store.transform.Find(UITemplate.LabelName)!.GetComponent<Text>()!;
         plus.fontSize = 84;
@@ -59,5 +63,6 @@ public sealed partial class TopResourceBar
         bar.crystalIconRec = crystal.Icon;
         bar.goToStoreBt = store;
         bar.coinAnimator = coinAnimator;
+        bar.counterRects = counters;
     }
 }
