@@ -4,8 +4,8 @@ using Spirehold.Game.Data;
 namespace Spirehold.Game.Game;
 
 /// <summary>
-/// The bonus sources named by the battle's resource effects and top notices: their localization keys, and the
-/// English wording shown while a table lacks a key (so a notice never shows the bare key).
+/// The bonus sources named by the battle's resource effects and top notices: their localization keys, read from
+/// the shipped tables, which hold every one of them in every offered language.
 /// </summary>
 public static class RewardFxKeys
 {
@@ -26,27 +26,8 @@ public static class RewardFxKeys
     public const string NoticeGem = "GAME_NOTICE_BONUS_GEM";
     public const string NoticeCrystal = "GAME_NOTICE_BONUS_CRYSTAL";
 
-    private static readonly Dictionary<string, string> Fallbacks = new(StringComparer.Ordinal)
-    {
-        [Kill50] = "50 kills",
-        [Kill100] = "100 kills",
-        [Lab100Coin] = "Lab coin bonus",
-        [WaveDone] = "Wave cleared",
-        [CardWaveDone] = "Card wave bonus",
-        [Revival] = "Revival",
-        [BossVideo] = "Boss bonus",
-        [LabEnd] = "Lab gold bonus",
-        [LightPass] = "Light pass",
-        [PremiumPass] = "Premium pass",
-        [ExtraGold] = "Gold extra",
-        [NoticeCoin] = "{0}: coins +{1}",
-        [NoticeGold] = "{0}: gold +{1}",
-        [NoticeGem] = "{0}: gems +{1}",
-        [NoticeCrystal] = "{0}: crystals +{1}",
-    };
-
     /// <summary>The localized name of a bonus source.</summary>
-    public static string Source(string key) => BattleTexts.Format(key, Fallbacks.GetValueOrDefault(key, key));
+    public static string Source(string key) => BattleTexts.Format(key);
 
     /// <summary>The top notice of a bonus: its source and quantity in the currency's wording; empty for another type.</summary>
     public static string Notice(RESOURCE_TYPE type, string source, int quantity)
@@ -59,6 +40,6 @@ public static class RewardFxKeys
             RESOURCE_TYPE.CRYSTAL => NoticeCrystal,
             _ => "",
         };
-        return key.Length == 0 ? "" : BattleTexts.Format(key, Fallbacks[key], source, quantity);
+        return key.Length == 0 ? "" : BattleTexts.Format(key, source, quantity);
     }
 }

@@ -29,7 +29,7 @@ public sealed class BattleUIRenderTests(RenderHost host, ITestOutputHelper outpu
     [Fact]
     public void The_battle_screen_shows_the_map_above_a_board_of_readable_upgrade_rows()
     {
-        var (pixels, rows, board) = Render("battle-screen.png", BuildBattleScreen, 240, () =>
+        var (pixels, rows, board) = Render("battle-screen.png", () => BuildBattleScreen(LocalizationLanguages.English), 240, () =>
         {
             var screen = GamePlayScreen.Instance;
             var grid = screen.attackAttributesGrid;
@@ -82,7 +82,7 @@ public sealed class BattleUIRenderTests(RenderHost host, ITestOutputHelper outpu
     [InlineData("wheel-video-offer.png", true)]
     public void The_offers_over_the_battle_keep_their_texts_inside_their_frames(string file, bool wheelOffer)
     {
-        var (_, parts, _) = Render(file, wheelOffer ? BuildWheelOffer : BuildRevivalOffer, 90, () =>
+        var (_, parts, _) = Render(file, wheelOffer ? BuildWheelOffer : () => BuildRevivalOffer(LocalizationLanguages.English), 90, () =>
         {
             var frame = GameObject.Find("Frame")!;
             var texts = new List<Rect> { ViewRect(frame.transform) };
@@ -95,12 +95,52 @@ public sealed class BattleUIRenderTests(RenderHost host, ITestOutputHelper outpu
             Assert.True(text.x >= outer.x - 60 && text.x + text.width <= outer.x + outer.width + 60, $"{text} leaves the frame {outer}");
     }
 
+    [Theory]
+    [InlineData(LocalizationLanguages.German, "battle-screen-de.png", false)]
+    [InlineData(LocalizationLanguages.German, "revival-offer-de.png", true)]
+    [InlineData(LocalizationLanguages.Japanese, "revival-offer-ja.png", true)]
+    public void The_board_and_the_revival_offer_fit_every_caption_in_the_longest_and_the_cjk_language(int language, string file, bool offer)
+    {
+        var (_, parts, _) = Render(file, () =>
+        {
+            if (offer) BuildRevivalOffer(language);
+            else
+            {
+                BuildBattleScreen(language);
+                // The feature shortcuts, hidden until their features open, shown here to be read too.
+                GamePlayScreen.Instance.cardBt.gameObject.SetActive(true);
+                GamePlayScreen.Instance.labBt.gameObject.SetActive(true);
+            }
+        }, 90, () =>
+        {
+            // Each caption's box, then the room its text needs, in view pixels: a caption that outgrows its box
+            // with the desktop's own fonts shows as a second rect wider or taller than the first.
+            var rects = new List<Rect>();
+            var captions = RevivalPopup.Instance.gameObject.GetComponentsInChildren<LocalizationText>()
+                .Concat(GamePlayScreen.Instance.gameObject.GetComponentsInChildren<LocalizationText>());
+            foreach (var caption in captions)
+            {
+                var text = caption.GetComponent<Spirehold.Engine.UI.Text>()!;
+                var box = ViewRect(text.transform);
+                float scale = box.width / ((RectTransform)text.transform).rect.width;
+                output.WriteLine($"{caption.textId} '{text.text}': {text.preferredWidth * scale:0} x {text.preferredHeight * scale:0} in {box}");
+                rects.Add(box);
+                rects.Add(new Rect(box.x, box.y, text.wrapping ? 0 : text.preferredWidth * scale, text.preferredHeight * scale));
+            }
+            return (rects, default(Rect));
+        });
+        Assert.True(parts.Count >= (offer ? 16 : 12), $"only {parts.Count / 2} captions are shown");
+        for (int i = 0; i < parts.Count; i += 2)
+            Assert.True(parts[i + 1].width <= parts[i].width + 1 && parts[i + 1].height <= parts[i].height + 1,
+                $"a caption needs {parts[i + 1].width:0} x {parts[i + 1].height:0} but has {parts[i]}");
+    }
+
     // --- scenes ----------------------------------------------------------------------------------------
 
     /// <summary>The sample battle with the game's UI over it: the top bar with the battle coins and the battle screen.</summary>
-    private static void BuildBattleScreen()
+    private static void BuildBattleScreen(int language)
     {
-        BattleScene.Build();
+        BuildBattle(language);
         var driver = BattleScene.Driver!;
         driver.data.coin = SampleCoin;
         var manager = BuildUI();
@@ -141,9 +181,9 @@ public sealed class BattleUIRenderTests(RenderHost host, ITestOutputHelper outpu
         popup.wheel.needle!.localRotation = 50f;
     }
 
-    private static void BuildRevivalOffer()
+    private static void BuildRevivalOffer(int language)
     {
-        BattleScene.Build();
+        BuildBattle(language);
         var manager = BuildUI();
         ((StandInAdsReadiness)UISeams.ads).SetReady(true);
         manager.isAdready = true;
@@ -158,6 +198,15 @@ public sealed class BattleUIRenderTests(RenderHost host, ITestOutputHelper outpu
         BuildGameOver();
         ((StandInAdsReadiness)UISeams.ads).SetReady(true);
         VideoAdsConfirmPopup.Instance.Show(2.5f, 3210, null, null);
+    }
+
+    /// <summary>The sample battle, its texts in <paramref name="language"/> as a player who chose it at home has them.</summary>
+    private static void BuildBattle(int language)
+    {
+        BattleScene.Build();
+        if (language == LocalizationLanguages.English) return;
+        LiveUserData.userData.settingData.languageIndex = language;
+        Localization.Instance.Reload();
     }
 
     private static UIManager BuildUI()

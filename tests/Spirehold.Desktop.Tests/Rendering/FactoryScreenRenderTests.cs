@@ -24,16 +24,6 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
     public const long Gold = 90;
     public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
 
-    // The set texts the tables do not hold yet, in English, so the pictures show texts of a real length; a key the
-    // tables already hold is left to them.
-    private static readonly (string Key, string Text)[] PendingSetTexts =
-    [
-        ("MULTI_SHOT_CHANCE_SET_NAME", "Multishot"),
-        ("MULTI_SHOT_CHANCE_SET_DES", "Unlocks Multishot Chance and Multishot Targets."),
-        ("DODGE_SET_NAME", "Dodge"),
-        ("DODGE_SET_DES", "Unlocks Dodge."),
-    ];
-
     private sealed record RowLayout(string Name, Rectangle Bounds, List<(string Name, Rectangle Rect)> Parts, List<(string Name, float Width, float Room)> TextFits);
 
     private sealed record PageLayout(Rectangle Title, Rectangle Stats, Rectangle Tabs, Rectangle Scroll, List<RowLayout> Rows,
@@ -112,14 +102,12 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
     /// <summary>Builds the scene in a reference-size window, runs <paramref name="shots"/>, and puts everything back.</summary>
     private T Render<T>(Func<DesktopHost, T> shots)
     {
-        var tables = Localization.TableSource;
         try
         {
             return host.Run(h =>
             {
                 try
                 {
-                    Localization.TableSource = name => WithPendingSetTexts(name, tables(name));
                     h.ResizeWindow(1080, 1920);
                     h.Loop.Scene.Builder = Build;
                     h.Loop.Scene.ReloadNow();
@@ -133,7 +121,6 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
         }
         finally
         {
-            Localization.TableSource = tables;
             GamePlayResourceManager.observerList.Clear();
             LiveUserData.Reset();
             GamePlayUtil.ResetState();
@@ -188,14 +175,6 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
         TopResourceBar.Instance.RegisterResourceObserver();
         BottomTabs.Instance.Show();
         FactoryScreen.Instance.Show();
-    }
-
-    private static string? WithPendingSetTexts(string table, string? text)
-    {
-        if (table != Localization.ExtraTableName || text == null) return text;
-        foreach (var (key, english) in PendingSetTexts)
-            if (!text.Contains("\n" + key + ",", StringComparison.Ordinal)) text += "\n" + key + "," + english;
-        return text;
     }
 
     private static ScrollRect ScrollOf(FactoryScreen screen) => screen.transform.Find(FactoryScreen.ScrollName)!.GetComponent<ScrollRect>()!;

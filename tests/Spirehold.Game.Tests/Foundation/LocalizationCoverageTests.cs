@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Spirehold.Engine;
+using Spirehold.Engine.UI;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
@@ -127,6 +128,9 @@ public sealed partial class LocalizationCoverageTests : LoadedGameFixture
         Assert.Contains(constants, c => c.key == RewardFxKeys.NoticeCrystal);
         Assert.Contains(constants, c => c.key == BattleTexts.GameOverBestWaveKey);
         Assert.Contains(constants, c => c.key == HomeScreen.AchievementLockKey);
+        Assert.Contains(constants, c => c.key == AttributeGroupTabKeys.Allies);
+        Assert.Contains(constants, c => c.key == RevivalPopup.AcceptKey);
+        Assert.Contains(constants, c => c.key == PrivacyPopup.ConsentKey);
         Assert.DoesNotContain(constants, c => c.key == DataManager.UserDataPlayfabKey);
         var literals = LiteralKeysInCode().ToList();
         Assert.Contains(literals, l => l.key == "CONFIG_VER");
@@ -159,6 +163,9 @@ public sealed partial class LocalizationCoverageTests : LoadedGameFixture
             GameObject.Destroy(holder);
 
             Assert.Contains(captions, c => c.key == "HOME_START_BATTLE");
+            Assert.Contains(captions, c => c.key == AttributeGroupTabKeys.Resource);
+            Assert.Contains(captions, c => c.key == VideoAdsConfirmPopup.X1CaptionKey);
+            Assert.Contains(captions, c => c.key == WaveRewardPopup.SubTitleKey);
             Assert.Empty(Untranslated(captions));
         }
         finally
@@ -182,6 +189,22 @@ public sealed partial class LocalizationCoverageTests : LoadedGameFixture
             else if (row.cells[LocalizationLanguages.Unused] != row.cells[LocalizationLanguages.English]) faults.Add($"{where}: column 3 differs from English");
         }
         Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void Every_translation_of_the_consent_links_the_terms_first_and_the_privacy_policy_second()
+    {
+        // The popup tells the two links apart by their order, whatever the wording around them.
+        var row = ShippedRowsByKey()[PrivacyPopup.ConsentKey];
+        var faults = new List<string>();
+        foreach (var language in LocalizationLanguages.Offered)
+        {
+            var text = RichText.Parse(row.cells[language.id]);
+            var links = Enumerable.Range(0, text.LinkCount).Select(text.GetLinkId).ToArray();
+            if (!links.SequenceEqual(["tos", "privacy"])) faults.Add($"{language.displayName}: {string.Join(", ", links)}");
+        }
+        Assert.Empty(faults);
+        Assert.Equal(PrivacyPopup.ConsentText, row.cells[LocalizationLanguages.English]);
     }
 
     [GeneratedRegex(@"\{\d+\}")]

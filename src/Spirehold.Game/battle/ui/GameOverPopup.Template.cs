@@ -11,7 +11,7 @@ public sealed partial class GameOverPopup
     public const string WorldName = "World", WaveName = "Wave", BestWaveName = "BestWave", GoldName = "Gold", CrystalName = "Crystal";
     public const string VersionName = "Version", WheelName = "Wheel", FaceName = "Face", NeedleName = "Needle", ClaimName = "ClaimButton";
     public const string SectorPrefix = "Sector_", AdsIconName = "AdsIcon", VideoName = "VideoButton";
-    public const string Title = "Game over";
+    public const string TitleKey = "GAME_OVER_TITLE", Title = "Game over";
 
     /// <summary>The face's width on the board; its height keeps the art's proportions.</summary>
     public const float FaceWidth = 560f;
@@ -24,6 +24,7 @@ public sealed partial class GameOverPopup
     {
         UITemplate.PopupRoot(root);
         var frame = UITemplate.Frame(root, Title, BoardWithoutVideo, withCloseButton: false, withBlur: true);
+        UITemplate.Localize(frame.titleTx, TitleKey);
         var body = frame.body;
         var popup = root.AddComponent<GameOverPopup>();
         popup.type = UIRootCatalog.PopupTypeOf(nameof(GameOverPopup));

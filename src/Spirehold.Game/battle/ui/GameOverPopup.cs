@@ -50,11 +50,11 @@ public sealed partial class GameOverPopup : PopupSingleton<GameOverPopup>
     {
         base.Show();
         var record = GamePlayUtil.gamePlayData;
-        worldTx.text = BattleTexts.Format(BattleTexts.GameOverWorldKey, BattleTexts.GameOverWorldFallback, record.world);
-        waveTx.text = BattleTexts.Format(BattleTexts.GameOverWaveKey, BattleTexts.GameOverWaveFallback, record.curWave);
+        worldTx.text = BattleTexts.Format(BattleTexts.GameOverWorldKey, record.world);
+        waveTx.text = BattleTexts.Format(BattleTexts.GameOverWaveKey, record.curWave);
         int bestWave = LiveUserData.IsLoaded ? LiveUserData.userData.GetBestWave() : 0;
-        bestWaveTx.text = BattleTexts.Format(BattleTexts.GameOverBestWaveKey, BattleTexts.GameOverBestWaveFallback, bestWave);
-        verTx.text = BattleTexts.Format(BattleTexts.GameVersionKey, BattleTexts.GameVersionFallback, GameController.InstanceOrNull?.GamerVer ?? Application.version);
+        bestWaveTx.text = BattleTexts.Format(BattleTexts.GameOverBestWaveKey, bestWave);
+        verTx.text = BattleTexts.Format(BattleTexts.GameVersionKey, GameController.InstanceOrNull?.GamerVer ?? Application.version);
         SetGoldText(record.earnGold);
         crystalTx.text = record.earnCrystal.ToString(CultureInfo.InvariantCulture);
         claimBt.interactable = true;

@@ -19,9 +19,10 @@ public sealed partial class GamePlayScreen
     public const float StatsHeight = 100f, TabHeight = 104f, RowSpacing = 14f, BoardPadding = 22f;
     public const float TopBarClearance = 150f;
 
-    /// <summary>Page captions in <see cref="BoardGroups"/> order.</summary>
+    /// <summary>Page captions in <see cref="BoardGroups"/> order, shown until the tables are loaded.</summary>
     public static readonly string[] TabCaptions = ["Attack", "Defense", "Resource", "Allies"];
-    public const string EmptyCaption = "Unlock more upgrades in the factory";
+    public const string EmptyCaptionKey = "BATTLE_EMPTY_TAB", EmptyCaption = "Unlock more upgrades in the factory";
+    public const string CardCaptionKey = "BATTLE_CARD_BT", LabCaptionKey = "BATTLE_LAB_BT";
 
     public static void RegisterTemplate()
     {
@@ -89,10 +90,10 @@ public sealed partial class GamePlayScreen
 
         // The feature shortcuts wait under the settings button, hidden until their feature opens.
         screen.cardBt = UITemplate.Button(t, CardName, "Cards", UIStyle.Orange, new Vector2(1, 1), new Vector2(-24, top - 124), new Vector2(170, 96),
-            UIStyle.YellowButtonSprite);
+            UIStyle.YellowButtonSprite, CardCaptionKey);
         screen.cardBt.gameObject.SetActive(false);
         screen.labBt = UITemplate.Button(t, LabName, "Lab", UIStyle.Teal, new Vector2(1, 1), new Vector2(-24, top - 232), new Vector2(170, 96),
-            UIStyle.BlueButtonSprite);
+            UIStyle.BlueButtonSprite, LabCaptionKey);
         screen.labBt.gameObject.SetActive(false);
 
         // The gift's video button waits off the left edge until the gift wave slides it in.
@@ -144,7 +145,7 @@ public sealed partial class GamePlayScreen
         var tabRow = tabs.gameObject.AddComponent<HorizontalLayoutGroup>();
         tabRow.spacing = 12;
         tabRow.padding = new RectOffset(0, 0, 6, 6);
-        for (int i = 0; i < TabCaptions.Length; i++) Tab(tabs, TabCaptions[i]);
+        for (int i = 0; i < TabCaptions.Length; i++) Tab(tabs, TabCaptions[i], AttributeGroupTabKeys.Of(BoardGroups[i]));
 
         var pages = UITemplate.Node(PagesName, board, Vector2.Zero, Vector2.One, new Vector2(0, 0), new Vector2(0, -(StatsHeight + TabHeight)));
         screen.attackAttributesGrid = Page(pages, BoardGroups[0].ToString(), out _);
@@ -173,14 +174,14 @@ public sealed partial class GamePlayScreen
         return value;
     }
 
-    private static void Tab(RectTransform row, string caption)
+    private static void Tab(RectTransform row, string caption, string captionKey)
     {
         var rect = UITemplate.Node(caption, row, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var background = UITemplate.Image(rect, UIStyle.Gray, UIStyle.GrayButtonSprite, raycastTarget: true);
         background.color = Color.white;
         rect.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
-        var label = UITemplate.Label(UITemplate.Stretch(UITemplate.LabelName, rect, 6), caption, UIStyle.SmallFontSize + 2, UIStyle.Paper,
-            TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        var label = UITemplate.LocalizedLabel(UITemplate.Stretch(UITemplate.LabelName, rect, 6), captionKey, caption, UIStyle.SmallFontSize + 2,
+            UIStyle.Paper, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         label.wrapping = false;
         var tab = rect.gameObject.AddComponent<BattleTabButton>();
         tab.background = background;
@@ -211,8 +212,8 @@ public sealed partial class GamePlayScreen
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
 
-        var empty = UITemplate.Label(UITemplate.Box(EmptyName, page, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 120)),
-            EmptyCaption, UIStyle.BodyFontSize, UIStyle.Gray, TextAnchor.MiddleCenter);
+        var empty = UITemplate.LocalizedLabel(UITemplate.Box(EmptyName, page, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 120)),
+            EmptyCaptionKey, EmptyCaption, UIStyle.BodyFontSize, UIStyle.Gray, TextAnchor.MiddleCenter);
         empty.gameObject.SetActive(false);
         emptyCaption = empty.gameObject;
         return grid;

@@ -123,7 +123,7 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IB
 
     public void SetWaveInfo(int wave, int totalUnit)
     {
-        waveTx.text = BattleTexts.Format(BattleTexts.WaveKey, BattleTexts.WaveFallback, wave);
+        waveTx.text = BattleTexts.Format(BattleTexts.WaveKey, wave);
         waveProgress.Init(0, totalUnit, true);
         waveProgress.SetShow(true);
         waveProgress.UpdateValue(totalUnit, false);
@@ -132,7 +132,7 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IB
     public void UpdateWaveInfo(int remainUnit) => waveProgress.UpdateValue(remainUnit, false);
 
     public void SetGameSpeedTx(float gameSpeed)
-        => gameSpeedTx.text = BattleTexts.Format(BattleTexts.SpeedKey, BattleTexts.SpeedFallback, gameSpeed.ToString(CultureInfo.InvariantCulture));
+        => gameSpeedTx.text = BattleTexts.Format(BattleTexts.SpeedKey, gameSpeed.ToString(CultureInfo.InvariantCulture));
 
     public void SetDebugInfo(string info) => debugInfoTx.text = info;
 
@@ -288,11 +288,11 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IB
     public static string RevivalStatusText(int chances, int maxChances, TimeSpan remaining)
     {
         if (chances == maxChances)
-            return BattleTexts.Format(BattleTexts.RevivalMaxKey, BattleTexts.RevivalMaxFallback, chances, chances);
+            return BattleTexts.Format(BattleTexts.RevivalMaxKey, chances, chances);
         if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
         string time = ((int)remaining.TotalMinutes).ToString("00", CultureInfo.InvariantCulture) + ":"
             + remaining.Seconds.ToString("00", CultureInfo.InvariantCulture);
-        return BattleTexts.Format(BattleTexts.RevivalKey, BattleTexts.RevivalFallback, chances, maxChances, time);
+        return BattleTexts.Format(BattleTexts.RevivalKey, chances, maxChances, time);
     }
 
     private void StopRevivalRefresher()

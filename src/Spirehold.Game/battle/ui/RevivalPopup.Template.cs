@@ -8,10 +8,11 @@ namespace Spirehold.Game.Battle;
 public sealed partial class RevivalPopup
 {
     public const string AcceptName = "AcceptButton", CountName = "CountDown", GuideName = "AdsGuide", AdsIconName = "AdsIcon", OfferName = "Offer";
-    public const string Title = "Turret down!";
-    public const string OfferText = "Revive the turret and keep this battle going?";
-    public const string GuideText = "Watch a short video to revive";
-    public const string AcceptText = "REVIVE";
+    // The English captions show only until the tables are loaded.
+    public const string TitleKey = "REVIVAL_TITLE", Title = "Turret down!";
+    public const string OfferKey = "REVIVAL_OFFER", OfferText = "Revive the turret and keep this battle going?";
+    public const string GuideKey = "REVIVAL_GUIDE", GuideText = "Watch a short video to revive";
+    public const string AcceptKey = "REVIVAL_ACCEPT", AcceptText = "REVIVE";
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PopupPath(nameof(RevivalPopup)), Build, rectTransformRoot: true);
@@ -20,6 +21,7 @@ public sealed partial class RevivalPopup
     {
         UITemplate.PopupRoot(root);
         var frame = UITemplate.Frame(root, Title, new Vector2(UIStyle.FrameWidth, 860), withCloseButton: true, withBlur: true);
+        UITemplate.Localize(frame.titleTx, TitleKey);
         var body = frame.body;
 
         var ring = UITemplate.Box(CountName, body, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(230, 230));
@@ -27,13 +29,13 @@ public sealed partial class RevivalPopup
         var count = UITemplate.Label(UITemplate.Stretch("Value", ring), "10", 120f, UIStyle.Red, TextAnchor.MiddleCenter, FontVariant.BOLD);
         count.wrapping = false;
 
-        UITemplate.Label(UITemplate.Node(OfferName, body, Vector2.Zero, new Vector2(1, 1), new Vector2(0, 110), new Vector2(0, -260)),
-            OfferText, UIStyle.BodyFontSize, UIStyle.BodyText);
-        var guide = UITemplate.Label(UITemplate.Node(GuideName, body, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 100)),
-            GuideText, UIStyle.SmallFontSize, UIStyle.Gray);
+        UITemplate.LocalizedLabel(UITemplate.Node(OfferName, body, Vector2.Zero, new Vector2(1, 1), new Vector2(0, 110), new Vector2(0, -260)),
+            OfferKey, OfferText, UIStyle.BodyFontSize, UIStyle.BodyText);
+        var guide = UITemplate.LocalizedLabel(UITemplate.Node(GuideName, body, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 100)),
+            GuideKey, GuideText, UIStyle.SmallFontSize, UIStyle.Gray);
 
         var accept = UITemplate.Button(frame.buttons, AcceptName, AcceptText, UIStyle.OkButton, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(UIStyle.ButtonWidth + 120, UIStyle.ButtonHeight), UIStyle.GreenButtonSprite);
+            new Vector2(UIStyle.ButtonWidth + 120, UIStyle.ButtonHeight), UIStyle.GreenButtonSprite, AcceptKey);
         accept.gameObject.AddComponent<TouchFeedBack>();
         var label = (RectTransform)accept.transform.Find(UITemplate.LabelName)!;
         var icon = UITemplate.Box(AdsIconName, accept.transform, new Vector2(0, 0.5f), new Vector2(22, 2), new Vector2(86, 86));

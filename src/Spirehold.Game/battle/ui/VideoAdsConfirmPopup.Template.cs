@@ -8,8 +8,9 @@ namespace Spirehold.Game.Battle;
 public sealed partial class VideoAdsConfirmPopup
 {
     public const string ContentName = "Content", GoldName = "Gold", AcceptName = "AcceptButton", X1Name = "X1Button";
-    public const string Title = "Bonus gold";
-    public const string X1Caption = "NO, THANKS";
+    // The English captions show only until the tables are loaded.
+    public const string TitleKey = "ADS_CONFIRM_TITLE", Title = "Bonus gold";
+    public const string X1CaptionKey = "ADS_CONFIRM_DECLINE", X1Caption = "NO, THANKS";
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PopupPath(nameof(VideoAdsConfirmPopup)), Build, rectTransformRoot: true);
@@ -18,6 +19,7 @@ public sealed partial class VideoAdsConfirmPopup
     {
         UITemplate.PopupRoot(root);
         var frame = UITemplate.Frame(root, Title, new Vector2(UIStyle.FrameWidth, UIStyle.FrameHeight), withCloseButton: true, withBlur: false);
+        UITemplate.Localize(frame.titleTx, TitleKey);
         var body = frame.body;
         var content = UITemplate.Label(UITemplate.Node(ContentName, body, new Vector2(0, 0.5f), Vector2.One, new Vector2(0, 10), Vector2.Zero),
             "", UIStyle.BodyFontSize, UIStyle.BodyText);
@@ -31,7 +33,8 @@ public sealed partial class VideoAdsConfirmPopup
         gold.wrapping = false;
 
         var size = new Vector2(UIStyle.ButtonWidth, UIStyle.ButtonHeight);
-        var x1 = UITemplate.Button(frame.buttons, X1Name, X1Caption, UIStyle.CancelButton, new Vector2(0, 0.5f), Vector2.Zero, size, UIStyle.GrayButtonSprite);
+        var x1 = UITemplate.Button(frame.buttons, X1Name, X1Caption, UIStyle.CancelButton, new Vector2(0, 0.5f), Vector2.Zero, size, UIStyle.GrayButtonSprite,
+            X1CaptionKey);
         x1.GetComponentInChildren<Text>()!.fontSize = UIStyle.ButtonFontSize - 6;
 
         var accept = UITemplate.Button(frame.buttons, AcceptName, "", UIStyle.Yellow, new Vector2(1, 0.5f), Vector2.Zero, size, UIStyle.YellowButtonSprite);

@@ -29,7 +29,7 @@ public sealed partial class VideoAdsConfirmPopup : PopupSingleton<VideoAdsConfir
     {
         Show();
         acceptBt.Active(onVideoReward);
-        contentTx.text = BattleTexts.Format(BattleTexts.AdsConfirmKey, BattleTexts.AdsConfirmFallback, mul.ToString(CultureInfo.InvariantCulture));
+        contentTx.text = BattleTexts.Format(BattleTexts.AdsConfirmKey, mul.ToString(CultureInfo.InvariantCulture));
         goldTx.text = gold.ToString(CultureInfo.InvariantCulture);
         onDeny = onX1Action;
         onAccept = onAcceptAction;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
+using Spirehold.Game.Data;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Screens;
@@ -13,8 +14,9 @@ public sealed partial class FactoryScreen
     public const string TitleKey = "MENU_TAB_FACTORY", TitleText = "Factory";
     public const float RowSpacing = 24f, PageSpacing = 35f, PagePadding = 20f;
 
-    /// <summary>The group pages in tab order, with their tab captions.</summary>
+    /// <summary>The group pages in tab order, with their groups and their tab captions (English until the tables are loaded).</summary>
     public static readonly string[] PageNames = ["AttackTab", "DefenseTab", "ResourceTab", "AlliesTab"];
+    public static readonly ATTRIBUTE_GROUP[] PageGroups = [ATTRIBUTE_GROUP.ATK, ATTRIBUTE_GROUP.DEFENSE, ATTRIBUTE_GROUP.RESOURCE, ATTRIBUTE_GROUP.ALLIES];
     public static readonly string[] TabCaptions = ["Attack", "Defense", "Resource", "Allies"];
 
     const float Side = 30f, TitleTop = HudLayout.TopBarHeight + 10, TitleHeight = 100f;
@@ -99,8 +101,8 @@ public sealed partial class FactoryScreen
         var image = UITemplate.Painted(rect, UIStyle.BlueButtonSprite, UIStyle.Blue, raycastTarget: true);
         rect.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
         rect.gameObject.AddComponent<TouchFeedBack>().scaleValue = 1.05f;
-        var label = UITemplate.Label(UITemplate.Stretch(UITemplate.LabelName, rect, 8), TabCaptions[index], UIStyle.SmallFontSize + 4,
-            FactoryGroupTabButton.OffText, TextAnchor.MiddleCenter, FontVariant.BOLD);
+        var label = UITemplate.LocalizedLabel(UITemplate.Stretch(UITemplate.LabelName, rect, 8), AttributeGroupTabKeys.Of(PageGroups[index]),
+            TabCaptions[index], UIStyle.SmallFontSize + 4, FactoryGroupTabButton.OffText, TextAnchor.MiddleCenter, FontVariant.BOLD);
         label.wrapping = false;
         var tab = rect.gameObject.AddComponent<FactoryGroupTabButton>();
         tab.background = image;

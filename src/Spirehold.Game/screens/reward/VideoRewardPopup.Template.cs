@@ -7,7 +7,7 @@ namespace Spirehold.Game.Screens;
 
 public sealed partial class VideoRewardPopup
 {
-    public const string Title = "Reward";
+    public const string TitleKey = "VIDEO_REWARD_TITLE", Title = "Reward";
     public const string VideoIconPath = "PreLoadSprites/Lab/LabVideoNoAds";
     public const string ClaimName = "ClaimButton", VideoName = "VideoButton", MultiName = "Multi";
 
@@ -18,6 +18,7 @@ public sealed partial class VideoRewardPopup
     {
         UITemplate.PopupRoot(root);
         var frame = UITemplate.Frame(root, Title, RewardPopupLayout.FrameSize, withCloseButton: true);
+        UITemplate.Localize(frame.titleTx, TitleKey);
         var description = RewardPopupLayout.Caption(frame.body, "");
         var rewardPanel = RewardPopupLayout.Reward(frame.body);
 

@@ -7,8 +7,9 @@ namespace Spirehold.Game.Screens;
 
 public sealed partial class WaveRewardPopup
 {
-    public const string Title = "Wave gift";
-    public const string SubTitle = "You held the line! Take your gift, or spend gems to double it.";
+    // The English captions show only until the tables are loaded.
+    public const string TitleKey = "WAVE_REWARD_TITLE", Title = "Wave gift";
+    public const string SubTitleKey = "WAVE_REWARD_DETAIL", SubTitle = "You held the line! Take your gift, or spend gems to double it.";
     public const string ClaimName = "ClaimButton", GemName = "GemButton", ActiveName = "Active", InactiveName = "Inactive";
     public const float GemCaptionFontSize = 44f;
 
@@ -19,7 +20,8 @@ public sealed partial class WaveRewardPopup
     {
         UITemplate.PopupRoot(root);
         var frame = UITemplate.Frame(root, Title, RewardPopupLayout.FrameSize, withCloseButton: false);
-        var subTitle = RewardPopupLayout.Caption(frame.body, SubTitle);
+        UITemplate.Localize(frame.titleTx, TitleKey);
+        var subTitle = UITemplate.Localize(RewardPopupLayout.Caption(frame.body, SubTitle), SubTitleKey);
         var rewardPanel = RewardPopupLayout.Reward(frame.body);
 
         var claim = RewardPopupLayout.ClaimButton(frame.buttons, ClaimName, "CLAIM", "CLAIM_TX", UIStyle.Blue, UIStyle.BlueButtonSprite, right: false);

@@ -7,10 +7,13 @@ namespace Spirehold.Game.UI;
 public sealed partial class PrivacyPopup
 {
     public const string ConsentName = "ConsentText", OkName = "OkButton";
-    public const string Title = "Privacy";
+    // The English captions show only until the tables are loaded. Every translation keeps the terms link first and
+    // the privacy link second: the popup tells them apart by their order.
+    public const string TitleKey = "PRIVACY_TITLE", Title = "Privacy";
+    public const string ConsentKey = "PRIVACY_CONSENT";
     public const string ConsentText = "We keep your progress and anonymous play statistics to run and improve the game. "
-        + "Please read our <link=\"tos\"><color=#2F6FD0>Terms of Service</color></link> and "
-        + "<link=\"privacy\"><color=#2F6FD0>Privacy Policy</color></link>, then tap OK to accept them.";
+        + "Please read our <link=tos><color=#2F6FD0>Terms of Service</color></link> and "
+        + "<link=privacy><color=#2F6FD0>Privacy Policy</color></link>, then tap OK to accept them.";
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PopupPath(nameof(PrivacyPopup)), Build, rectTransformRoot: true);
@@ -20,7 +23,8 @@ public sealed partial class PrivacyPopup
     {
         UITemplate.PopupRoot(root);
         var frame = UITemplate.Frame(root, Title, new Vector2(UIStyle.FrameWidth, UIStyle.FrameHeight), withCloseButton: false, withBlur: true);
-        var consent = UITemplate.Label(UITemplate.Stretch(ConsentName, frame.body), ConsentText, UIStyle.BodyFontSize, UIStyle.BodyText);
+        UITemplate.Localize(frame.titleTx, TitleKey);
+        var consent = UITemplate.LocalizedLabel(UITemplate.Stretch(ConsentName, frame.body), ConsentKey, ConsentText, UIStyle.BodyFontSize, UIStyle.BodyText);
         consent.raycastTarget = true;
         var links = consent.gameObject.AddComponent<HyperLinkListener>();
         links.text = consent;

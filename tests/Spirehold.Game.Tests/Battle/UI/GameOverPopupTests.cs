@@ -1,7 +1,9 @@
+using Spirehold.Engine.UI;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
+using Spirehold.Game.Tests.Screens;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Battle.UI;
@@ -134,6 +136,21 @@ public sealed class GameOverPopupTests : BattleUITestScene
         host.Run(0.2f);
         Assert.Equal([Home], flow.calls);
         Assert.False(popup.IsInputEnabled);
+    }
+
+    [Fact]
+    public void The_end_popups_captions_follow_a_language_change_and_fit_their_boxes_in_every_offered_language()
+    {
+        ShowResults();
+        Assert.Empty(LocalizedCaptions.Faults(popup.transform, localization));
+        confirm.Show(4, 1000, null, null);
+        Settle();
+        Assert.Empty(LocalizedCaptions.Faults(confirm.transform, localization));
+        var revival = RevivalPopup.Instance;
+        revival.Show();
+        Settle();
+        Assert.Empty(LocalizedCaptions.Faults(revival.transform, localization));
+        Assert.Equal(RevivalPopup.AcceptText, revival.acceptBt.GetComponentInChildren<Text>()!.text);
     }
 
     [Fact]

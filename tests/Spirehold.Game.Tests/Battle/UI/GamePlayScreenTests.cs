@@ -5,6 +5,7 @@ using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
+using Spirehold.Game.Tests.Screens;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Battle.UI;
@@ -121,6 +122,22 @@ public sealed class GamePlayScreenTests : BattleUITestScene
         Assert.True(host.Click(defenseRow.upgradeBt.gameObject));
         Assert.All(EventsOf(UI_EVENT_TYPE.GP_ATTRIBUTE_UPGRADE), e => Assert.Equal(defenseRow.data!.att, e.value));
         Assert.NotEqual(defenseRow.data!.att, RowAt(screen.attackAttributesGrid, 0).data!.att);
+    }
+
+    [Fact]
+    public void The_boards_captions_follow_a_language_change_and_fit_their_boxes_in_every_offered_language()
+    {
+        ShowScreen();
+        // The shortcuts and the empty-page lines wait hidden; shown here so they are read too.
+        screen.cardBt.gameObject.SetActive(true);
+        screen.labBt.gameObject.SetActive(true);
+        screen.resourceEmptyTx.SetActive(true);
+        screen.alliesEmptyTx.SetActive(true);
+        Settle();
+
+        Assert.Empty(LocalizedCaptions.Faults(screen.transform, localization));
+        var tabs = screen.mainTab.listTab.Select(t => t.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(GamePlayScreen.TabCaptions, tabs);
     }
 
     [Fact]

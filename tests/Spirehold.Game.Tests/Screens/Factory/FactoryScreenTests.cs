@@ -53,6 +53,13 @@ public sealed class FactoryScreenTests : FactoryFixture
     }
 
     [Fact]
+    public void TheTitleHeaderAndTabCaptionsFollowALanguageChangeAndFitInEveryOfferedLanguage()
+    {
+        Assert.Empty(LocalizedCaptions.Faults(screen.transform, localization));
+        Assert.Equal(FactoryScreen.TabCaptions, screen.tabs.listTab.Select(t => t.GetComponentInChildren<Text>()!.text));
+    }
+
+    [Fact]
     public void UnlockButtonShowsTheNextSetPublishesItsKeyAttributeAndColoursWithGold()
     {
         var unlock = screen.atkGroup.unlockSetBt;

@@ -43,6 +43,13 @@ public sealed class VideoRewardPopupTests : RewardTestScene
     }
 
     [Fact]
+    public void TheTitleAndClaimFollowALanguageChangeAndFitInEveryOfferedLanguage()
+    {
+        ShowPopup();
+        Assert.Empty(LocalizedCaptions.Faults(ThePopup.transform, localization));
+    }
+
+    [Fact]
     public void TheSingleClaimGrantsTheRewardAsItIsOnceAndResumesTheGame()
     {
         var reward = ShowPopup();

@@ -35,6 +35,14 @@ public sealed class WaveRewardPopupTests : RewardTestScene
         Assert.Equal(2, ThePopup.rewardPanel.rewardList.transform.childCount);
     }
 
+    [Fact]
+    public void TheTitleCaptionAndClaimFollowALanguageChangeAndFitInEveryOfferedLanguage()
+    {
+        ShowPopup();
+        Assert.Empty(LocalizedCaptions.Faults(ThePopup.transform, localization));
+        Assert.Equal(WaveRewardPopup.SubTitle, ThePopup.subTitleTx.text);
+    }
+
     [Theory]
     [InlineData(15, RESOURCE_BT_STATE.ACTIVE)]  // 20 gems held
     [InlineData(20, RESOURCE_BT_STATE.ACTIVE)]
