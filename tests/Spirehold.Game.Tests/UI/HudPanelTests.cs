@@ -69,6 +69,29 @@ public sealed class HudPanelTests : CommonUITestScene
         Assert.Equal(1, bar.noticePool.FreeCount);
     }
 
+    [Fact]
+    public void EachNewNoticeTakesTheBottomPlaceAndTheOlderRowsStepUpAFullRowAndAGap()
+    {
+        var bar = TopNoticeBar.Instance;
+        foreach (var text in new[] { "First", "Second", "Third" }) bar.PushShowNotice(text);
+        host.Run(2 * TopNoticeBar.NoticeGapSeconds + 0.1f);
+
+        Assert.Equal(["Third", "Second", "First"], bar.stack.Select(row => row.contentTx.text));
+        for (int i = 0; i < bar.stack.Count; i++)
+        {
+            Assert.Equal(i, bar.stack[i].stackIndex);
+            Assert.Equal(i * GameNoticeItem.StackStep, bar.stack[i].transform.localPosition.Y, 2);
+        }
+        Assert.True(GameNoticeItem.StackStep >= GameNoticeItem.RowSize.Y + 1);
+
+        // Rows gone back to the pool leave the stack: a later notice is alone at the bottom, on a reused row.
+        host.Run(GameNoticeItem.ShowSeconds + 0.2f);
+        bar.PushShowNotice("Later");
+        var later = Assert.Single(bar.stack);
+        Assert.Equal(0, later.transform.localPosition.Y, 2);
+        Assert.Equal(3, bar.noticePool.AllObjects.Count);
+    }
+
     // --- cloud curtain -------------------------------------------------------------------------
 
     [Fact]

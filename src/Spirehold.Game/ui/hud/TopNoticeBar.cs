@@ -4,7 +4,8 @@ using Spirehold.Game.Foundation;
 namespace Spirehold.Game.UI;
 
 /// <summary>
-/// Short battle notices, one after another: each push queues a row that shows one gap after the one before; the bar
+/// Short battle notices, one after another: each push queues a row that shows one gap after the one before, at the
+/// bottom of a stack whose older rows move up a full row and a gap, so rows never overlap; the bar
 /// shows with the first notice of a batch and hides 1 s of real time after its queue runs empty, unless another
 /// notice comes in that second.
 /// </summary>
@@ -15,6 +16,8 @@ public sealed partial class TopNoticeBar : UIPanelSingleton<TopNoticeBar>
     public Transform gameNoticeHolder = null!;
     public QueueTasks queueTask = null!;
     public readonly ObjectPool<GameNoticeItem> noticePool = new();
+    /// <summary>The rows showing, newest first (their stack places).</summary>
+    public readonly List<GameNoticeItem> stack = new();
 
     private Coroutine? hideTask;
     private bool isHiding;
@@ -44,11 +47,15 @@ public sealed partial class TopNoticeBar : UIPanelSingleton<TopNoticeBar>
     public void ShowGameNotice(string content)
     {
         if (noticePool.objectPrefab == null) return;
+        for (int i = stack.Count - 1; i >= 0; i--)
+            if (noticePool.IsFree(stack[i])) stack.RemoveAt(i);
         var item = noticePool.GetObject(gameNoticeHolder);
         var t = item.transform;
         t.localScale = System.Numerics.Vector3.One;
-        t.localPosition = System.Numerics.Vector3.Zero;
         t.SetAsLastSibling();
+        stack.Insert(0, item);
+        item.SetStackIndex(0);
+        for (int i = 1; i < stack.Count; i++) stack[i].SetStackIndex(i);
         item.Show(content);
     }
 
