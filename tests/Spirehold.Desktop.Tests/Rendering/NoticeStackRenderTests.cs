@@ -10,7 +10,8 @@ namespace Spirehold.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The battle's top notices as they come at a wave's end, three in a row with a toast arriving among them, drawn at
-/// the reference size over the battle screen; the picture is saved as render/notice-stack.png.
+/// the reference size over the battle screen; they keep off the wave caption and bar, the toast, the revival line's
+/// place on the board's edge and the board. The picture is saved as render/notice-stack.png.
 /// </summary>
 [Collection(RenderCollection.Name)]
 public sealed class NoticeStackRenderTests(RenderHost host, ITestOutputHelper output)
@@ -21,7 +22,7 @@ public sealed class NoticeStackRenderTests(RenderHost host, ITestOutputHelper ou
     [Fact]
     public void Stacked_notices_keep_apart_from_each_other_the_wave_bar_the_toast_and_the_board()
     {
-        var (notices, wave, toast, boardTop) = host.Run(h =>
+        var (notices, wave, toast, revival, boardTop) = host.Run(h =>
         {
             try
             {
@@ -55,7 +56,8 @@ public sealed class NoticeStackRenderTests(RenderHost host, ITestOutputHelper ou
                 }
                 var screen = GamePlayScreen.Instance;
                 var toastFrame = AlertMessagePopup.Instance.transform.Find(UIAnimations.FrameName)!;
-                return (shown, ViewRect(screen.waveTx.transform.parent!), ViewRect(toastFrame), ViewRect(screen.MainBoard).y);
+                return (shown, ViewRect(screen.waveTx.transform.parent!), ViewRect(toastFrame), ViewRect(screen.revivalGroup.transform),
+                    ViewRect(screen.MainBoard).y);
             }
             finally
             {
@@ -65,13 +67,14 @@ public sealed class NoticeStackRenderTests(RenderHost host, ITestOutputHelper ou
         });
 
         foreach (var (text, rect) in notices) output.WriteLine($"'{text}' at {rect}");
-        output.WriteLine($"wave {wave}, toast {toast}, board top {boardTop}");
+        output.WriteLine($"wave {wave}, toast {toast}, revival line {revival}, board top {boardTop}");
         Assert.Equal(Notices.Length, notices.Count);
         for (int i = 0; i < notices.Count; i++)
         {
             var (text, rect) = notices[i];
             Assert.False(Overlap(rect, wave), $"'{text}' covers the wave caption or bar");
             Assert.False(Overlap(rect, toast), $"'{text}' lies under the toast");
+            Assert.False(Overlap(rect, revival), $"'{text}' covers the revival line");
             Assert.True(rect.y + rect.height <= boardTop, $"'{text}' covers the upgrade board");
             for (int j = i + 1; j < notices.Count; j++)
                 Assert.False(Overlap(rect, notices[j].Item2), $"'{text}' overlaps '{notices[j].Item1}'");

@@ -11,9 +11,10 @@ public sealed partial class TopNoticeBar
     public const float NoticeGapSeconds = 0.6f;
     /// <summary>
     /// The stack's lowest row sits this far above the view's bottom: clear of the battle's upgrade board (840 high on
-    /// the 9:16 view), in the lower battle view, away from the wave caption and bar and from the toasts under them.
+    /// the 9:16 view) and the revival line on its top edge (70 more), in the lower battle view, away from the wave
+    /// caption and bar and from the toasts under them.
     /// </summary>
-    public const float StackBottom = 880f;
+    public const float StackBottom = 930f;
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PanelPath(nameof(TopNoticeBar)), Build, rectTransformRoot: true);
