@@ -20,7 +20,10 @@ public sealed partial class GameNoticeItem
 
     private static AnimatorController? controller;
 
-    /// <summary>Fade in, hold, lift the body by one and a half rows while fading out; the clip ends with the row invisible.</summary>
+    /// <summary>
+    /// Fade in, hold, lift the body by half a row while fading out (little enough that the top row of a full stack
+    /// keeps off the turret); the clip ends with the row invisible.
+    /// </summary>
     private static AnimatorController Controller
     {
         get
@@ -29,7 +32,7 @@ public sealed partial class GameNoticeItem
             _ = UIAnimations.RootFade; // registers the canvas-group alpha the clip fades
             var show = new AnimationClip("GameNotice.Show")
                 .Fade(0, 1, 0.2f, Ease.OutQuad)
-                .Move(Vector3.Zero, new Vector3(0, RowSize.Y * 1.5f, 0), 0.6f, Ease.InQuad, BodyName, start: 1.0f)
+                .Move(Vector3.Zero, new Vector3(0, RowSize.Y * 0.5f, 0), 0.6f, Ease.InQuad, BodyName, start: 1.0f)
                 .Fade(1, 0, 0.4f, Ease.InQuad, start: 1.2f)
                 .AddEndEvent(ShowCompleteEvent);
             show.length = ShowSeconds;
