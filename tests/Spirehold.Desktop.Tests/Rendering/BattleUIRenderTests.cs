@@ -209,7 +209,8 @@ public sealed class BattleUIRenderTests(RenderHost host, ITestOutputHelper outpu
         Localization.Instance.Reload();
     }
 
-    private static UIManager BuildUI()
+    /// <summary>The game's UI with the battle's roots, over whatever scene is built (other battle renders use it too).</summary>
+    internal static UIManager BuildUI()
     {
         CommonRootTemplates.Register();
         GamePlayScreen.RegisterTemplate();

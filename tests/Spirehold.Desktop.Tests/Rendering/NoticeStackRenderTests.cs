@@ -2,7 +2,6 @@ using Spirehold.Desktop.Samples;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Battle;
-using Spirehold.Game.Foundation;
 using Spirehold.Game.UI;
 using Xunit.Abstractions;
 
@@ -84,15 +83,7 @@ public sealed class NoticeStackRenderTests(RenderHost host, ITestOutputHelper ou
     private static void BuildBattleScreen()
     {
         BattleScene.Build();
-        CommonRootTemplates.Register();
-        GamePlayScreen.RegisterTemplate();
-        BattleAlertPanel.RegisterTemplate();
-        RevivalPopup.RegisterTemplate();
-        GameOverPopup.RegisterTemplate();
-        VideoAdsConfirmPopup.RegisterTemplate();
-        PlaceholderTemplates.RegisterMissing();
-        ResourceManager.Init();
-        UIScene.Build().Init();
+        BattleUIRenderTests.BuildUI();
         var screen = GamePlayScreen.Instance;
         screen.Show();
         screen.SetWaveInfo(4, 36);
