@@ -1,3 +1,4 @@
+using Spirehold.Engine;
 using Spirehold.Game.Data;
 using Spirehold.Game.UI;
 
@@ -43,6 +44,26 @@ public sealed class StartupRootsTests : StartupFixture
     {
         StartReturning();
         var loading = LoadingPopup.Instance;
+        var warnings = new List<string>();
+        void Capture(LogLevel level, string text)
+        {
+            if (level != LogLevel.Info) lock (warnings) warnings.Add(text);
+        }
+        Debug.AddSink(Capture);
+        try
+        {
+            ShowAndLoseFocus(loading);
+        }
+        finally
+        {
+            Debug.RemoveSink(Capture);
+        }
+        lock (warnings) Assert.Empty(warnings);
+        Assert.True(host.Click(FactoryTab));
+    }
+
+    private void ShowAndLoseFocus(LoadingPopup loading)
+    {
         foreach (bool withBg in new[] { true, false })
         {
             loading.Show(withBg);
@@ -57,6 +78,5 @@ public sealed class StartupRootsTests : StartupFixture
             RunFor(0.5f);
             Assert.False(loading.IsShow);
         }
-        Assert.True(host.Click(FactoryTab));
     }
 }

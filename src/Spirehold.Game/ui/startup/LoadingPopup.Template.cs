@@ -6,14 +6,14 @@ namespace Spirehold.Game.UI;
 
 public sealed partial class LoadingPopup
 {
-    public const string BlockerName = "InputBlocker", BgName = "Bg", BoxName = "Box", LabelName = "LoadingText";
+    public const string BlockerName = "InputBlocker", BgName = "Bg", BoxName = "Frame", LabelName = "LoadingText";
     public const string LoadingKey = "LOADING_TEXT";
     public static readonly Vector2 BoxSize = new(520, 180);
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PopupPath(nameof(LoadingPopup)), Build, rectTransformRoot: true);
 
-    // A clear full-screen image takes the taps with or without the dimming background; no close button and the
+    // The box is the "Frame" the shared popup clip scales. A clear full-screen image takes the taps with or without the dimming background; no close button and the
     // back key does nothing: the popup goes when the awaited answer arrives (or the app loses focus).
     private static void Build(GameObject root)
     {
