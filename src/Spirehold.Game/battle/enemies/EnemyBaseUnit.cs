@@ -297,7 +297,7 @@ public partial class EnemyBaseUnit : Component, ObjectPoolBehavior<EnemyBaseUnit
     /// The bar's immediate update on every hit. <see cref="ProgressBar.UpdateValue(float, bool, Action?)"/> builds
     /// the closure of its animated form on entry, which an unoptimised build allocates even when it does not animate.
     /// </summary>
-    private static void ShowHpAtOnce(ProgressBar bar, float value)
+    internal static void ShowHpAtOnce(ProgressBar bar, float value)
     {
         if (!bar.isShow) return;
         bar.SetWidthBar(bar.ProgressToWidth(MathF.Min(bar.ValueToProgress(value), 1f)));

@@ -2,6 +2,7 @@ using System.Collections;
 using Spirehold.Engine;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Battle;
 
@@ -23,6 +24,8 @@ public sealed partial class Turret
     private Action onShieldBack = null!;
     private Coroutine? regenTask;
     private readonly WaitForSeconds regenWait = new(RegenInterval);
+    private int shownHp = -1;
+    private float shownMaxHp = -1;
     private MapEventArgs? getDamageEvent;
     private MapEventArgs? gameOverEvent;
 
@@ -77,7 +80,7 @@ public sealed partial class Turret
             curHp = 0;
             Dead();
         }
-        hpBar?.UpdateValue(curHp, false);
+        ShowHp(curHp);
         UpdateModel(false);
         Haptics.LightImpact();
     }
@@ -86,8 +89,24 @@ public sealed partial class Turret
     {
         if (isDead) return;
         curHp = Math.Min(curHp + addHp, hp);
-        hpBar?.UpdateValue(curHp, false);
+        ShowHp(curHp);
         UpdateModel(false);
+    }
+
+    /// <summary>
+    /// The bar at <paramref name="value"/> at once (the bar's own update makes its animation's closure even when it
+    /// does not animate) and its text, written again only when the whole hit points or the maximum change:
+    /// regeneration at full health refreshes the bar every second and must not make a string each time.
+    /// </summary>
+    private void ShowHp(float value)
+    {
+        if (hpBar != null) EnemyBaseUnit.ShowHpAtOnce(hpBar, value);
+        if (hpTx == null) return;
+        int whole = (int)value;
+        if (whole == shownHp && hp == shownMaxHp && hpTx.text.Length > 0) return;
+        shownHp = whole;
+        shownMaxHp = hp;
+        hpTx.text = ProgressBar.FormatValue(value, hp);
     }
 
     private void StartRegen()
@@ -122,7 +141,7 @@ public sealed partial class Turret
         isGameOver = true;
         StopWeapons();
         curHp = 0;
-        hpBar?.UpdateValue(0f, false);
+        ShowHp(0f);
         UpdateModel(isForce);
     }
 
@@ -150,7 +169,7 @@ public sealed partial class Turret
         isDead = false;
         isInvulnerable = true;
         curHp = hp;
-        hpBar?.UpdateValue(curHp, false);
+        ShowHp(curHp);
         UpdateModel(false);
         StartCoroutine(CoroutineUtil.DelayTask(RevivalInvulnerableTime, EndInvulnerable));
     }

@@ -70,6 +70,8 @@ public sealed partial class Turret : Component, AttributeObserverInterface
     public GameObject BulletHolder = null!;
     public UnitTextFxHolder? textFxHolder;
     public ProgressBar? hpBar;
+    /// <summary>The hit points written over <see cref="hpBar"/> ("37/120"); the bar itself carries no text.</summary>
+    public WorldText? hpTx;
     public ParticleEmitter? smokeFx;
     public GameObject? shieldGameObject;
     public GameObject? revivalFx;
@@ -149,8 +151,8 @@ public sealed partial class Turret : Component, AttributeObserverInterface
         {
             hpBar.Init(0, hp, true);
             hpBar.SetShow(true);
-            hpBar.UpdateValue(curHp, false);
         }
+        ShowHp(curHp);
         isDead = false;
 
         if (shieldHp > 0) SetActiveShield(true);
@@ -175,7 +177,7 @@ public sealed partial class Turret : Component, AttributeObserverInterface
                 ReadAttribute(att);
                 if (hpBar != null) hpBar.Init(0, hp, true);
                 curHp = oldHp != 0 ? curHp * hp / oldHp : hp;
-                if (hpBar != null) hpBar.UpdateValue(curHp, false);
+                ShowHp(curHp);
                 break;
             }
             case TURRET_ATTRIBUTE.SHIELD:

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Spirehold.Engine;
+using Spirehold.Engine.UI;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Battle;
 
@@ -20,6 +22,10 @@ public static class TurretTemplate
     public const float BulletRadius = 0.2f;
     /// <summary>Drawn over the ground and under the units near the centre.</summary>
     public const int TurretSortingOrder = 120;
+    public const string HpBarName = "HpBar", HpFillName = "Fill", HpTextName = "Value";
+    public const float HpBarWidth = 5.6f, HpBarHeight = 1.05f;
+    /// <summary>Over the units and their bars, under the effects and hit texts.</summary>
+    public const int HpBarSortingOrder = EnemyTemplates.HpBarSortingOrder + 10;
     public const int BulletSortingOrder = 400;
 
     public static void Register()
@@ -83,7 +89,50 @@ public static class TurretTemplate
         emitter.sortingOrder = TurretSortingOrder + 2;
         smoke.SetActive(false);
         turret.smokeFx = emitter;
+
+        (turret.hpBar, turret.hpTx) = BuildHpBar(root.transform);
         return turret;
+    }
+
+    // A flat pill under the turret: an ink track, a green fill from the left and the whole hit points over it.
+    private static (ProgressBar Bar, WorldText Label) BuildHpBar(Transform parent)
+    {
+        var rect = new RectTransform();
+        var barObject = new GameObject(HpBarName, rect);
+        barObject.transform.SetParent(parent, false);
+        rect.sizeDelta = new Vector2(HpBarWidth, HpBarHeight);
+        rect.localPosition = new Vector3(0f, -(BodyRadius + 0.9f), 0f);
+        var canvas = barObject.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.sortingOrder = HpBarSortingOrder;
+        UITemplate.Image(rect, ArtPalette.Ink.WithAlpha(0.85f));
+
+        const float inset = 0.1f;
+        var fill = new RectTransform();
+        var fillObject = new GameObject(HpFillName, fill);
+        fillObject.transform.SetParent(barObject.transform, false);
+        fill.anchorMin = Vector2.Zero;
+        fill.anchorMax = new Vector2(0f, 1f);
+        fill.pivot = new Vector2(0f, 0.5f);
+        fill.offsetMin = new Vector2(inset, inset);
+        fill.offsetMax = new Vector2(HpBarWidth - inset, -inset);
+        UITemplate.Image(fill, ArtPalette.Green);
+
+        var labelObject = new GameObject(HpTextName);
+        labelObject.transform.SetParent(barObject.transform, false);
+        var label = labelObject.AddComponent<WorldText>();
+        label.fontSize = HpBarHeight * 0.85f;
+        label.bold = true;
+        label.color = ArtPalette.Paper;
+        label.outlineColor = ArtPalette.Ink;
+        label.outlineWidth = 1.5f;
+        label.sortingOrder = HpBarSortingOrder + 1;
+
+        var bar = barObject.AddComponent<ProgressBar>();
+        bar.progressImage = fillObject;
+        bar.minWidth = 0f;
+        bar.maxWidth = HpBarWidth - 2 * inset;
+        return (bar, label);
     }
 
     private static void BuildBullet(GameObject root)

@@ -12,6 +12,57 @@ public sealed class TurretSurvivalTests : TurretFixture
 {
     private EnemyBaseUnit Source() => AddUnit(new Vector2(0, 40));
 
+    // The bar's fill width and text, read the way the player sees them.
+    private (float Width, string Text, bool Shown) Bar()
+    {
+        var bar = turret.hpBar!;
+        var fill = (Spirehold.Engine.UI.RectTransform)bar.progressImage!.transform;
+        return (fill.rect.width, turret.hpTx!.text, bar.gameObject.activeInHierarchy && turret.hpTx.enabled);
+    }
+
+    [Fact]
+    public void TheTemplatesHealthBarIsFullAtTheStartFollowsHitsAndRegenerationAndRefillsOnRevival()
+    {
+        values[TURRET_ATTRIBUTE.REGEN] = 50;
+        Activate();
+        Assert.NotNull(turret.hpBar);
+        float full = turret.hpBar!.maxWidth;
+        Assert.Equal((full, "1000/1000", true), Bar());
+
+        turret.GetDame(400, null);
+        Assert.Equal(full * 0.6f, Bar().Width, 3);
+        Assert.Equal("600/1000", Bar().Text);
+
+        Seconds(1.05f);
+        Assert.Equal(full * 0.65f, Bar().Width, 3);
+        Assert.Equal("650/1000", Bar().Text);
+
+        turret.GetDame(5000, null);
+        Assert.True(turret.isDead);
+        Assert.Equal((0f, "0/1000"), (Bar().Width, Bar().Text));
+        // A dead turret does not regenerate: the bar stays empty.
+        Seconds(2.05f);
+        Assert.Equal(0f, Bar().Width);
+
+        turret.Revival();
+        Assert.Equal((full, "1000/1000", true), Bar());
+    }
+
+    [Fact]
+    public void TheHealthBarFollowsARaisedMaximumAndTheForcedGameOverEmptiesIt()
+    {
+        Activate();
+        float full = turret.hpBar!.maxWidth;
+        turret.GetDame(500, null);
+        values[TURRET_ATTRIBUTE.HP] = 2000;
+        turret.UpdateAttibute(TURRET_ATTRIBUTE.HP);
+        // The same share of a larger maximum.
+        Assert.Equal((full * 0.5f, "1000/2000"), (Bar().Width, Bar().Text));
+
+        turret.GameOver(true);
+        Assert.Equal((0f, "0/2000"), (Bar().Width, Bar().Text));
+    }
+
     [Fact]
     public void AHitBeyondTheShieldBreaksItCostsNothingAndTheShieldReturnsFullAfterItsCooldown()
     {
