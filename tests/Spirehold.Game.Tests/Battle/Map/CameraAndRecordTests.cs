@@ -9,7 +9,7 @@ namespace Spirehold.Game.Tests.Battle.Map;
 [Collection("Game")]
 public sealed class CameraAndRecordTests : IDisposable
 {
-    private static readonly GameParameter Parameters = new() { SCREEN_REF_RATIO = 1.7778f, SCREEN_WIDTH_IN_WORLD = 44 };
+    private static readonly GameParameter Parameters = new() { SCREEN_REF_RATIO = 1.7778f, SCREEN_WIDTH_IN_WORLD = 44, SPAWN_DISTANCE = 30 };
 
     private static GamePlayCameraController MakeCamera()
     {
@@ -22,29 +22,69 @@ public sealed class CameraAndRecordTests : IDisposable
         return controller;
     }
 
-    [Fact]
-    public void A_screen_narrower_than_the_reference_widens_the_view()
+    // Screen sizes about the reference: exact, taller, wider (the view widens), much wider (a tablet).
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2000)]
+    [InlineData(1080, 1800)]
+    [InlineData(1440, 1920)]
+    public void The_playable_square_is_framed_between_the_top_band_and_the_board_with_the_turret_at_its_centre(int width, int height)
     {
-        _ = new HeadlessHost(1080, 1800);
+        _ = new HeadlessHost(width, height);
         var controller = MakeCamera();
+        var camera = controller.camera!;
+        float ratio = (float)height / width;
+        Assert.Equal(ratio < 1.7778f, controller.isExpand);
+        Assert.Equal(ratio < 1.7778f ? 1.7778f / ratio : 1f, controller.mapViewRatio, 4);
 
-        Assert.True(controller.isExpand);
-        float ratio = 1800f / 1080f;
-        Assert.Equal(1.7778f / ratio, controller.mapViewRatio, 4);
-        float size = 44f * controller.mapViewRatio * 1800f / 2160f;
-        Assert.Equal(size, controller.camera!.orthographicSize, 3);
-        Assert.Equal(22f - size, controller.camera.transform.position.Y, 3);
+        // Pixels from the top: the band's bottom (canvas-scaled) and the board's top (the width over the ratio).
+        float bandBottom = Spirehold.Game.UI.HudLayout.TopBarHeight * MathF.Min(width / 1080f, height / 1920f);
+        float boardTop = width / controller.mapViewRatio;
+        float FromTop(Vector3 world) => height - camera.WorldToScreenPoint(world).Y;
+
+        Assert.Equal((bandBottom + boardTop) / 2, FromTop(Vector3.Zero), 1);
+        // The field is the view between the band and the board, never more than the playable square, and its
+        // corners lie inside the spawn circle (by the margin), so no unit is born on it.
+        Assert.Equal(bandBottom, FromTop(new Vector3(0, controller.fieldMax.Y, 0)), 1);
+        Assert.Equal(boardTop, FromTop(new Vector3(0, controller.fieldMin.Y, 0)), 1);
+        Assert.Equal(0, camera.WorldToScreenPoint(new Vector3(controller.fieldMin.X, 0, 0)).X, 1);
+        Assert.Equal(width, camera.WorldToScreenPoint(new Vector3(controller.fieldMax.X, 0, 0)).X, 1);
+        Assert.True(controller.fieldMax.Y - controller.fieldMin.Y <= 44.001f && MathF.Min(controller.fieldMax.X - controller.fieldMin.X, 44) <= 44.001f);
+        // (A screen much wider than the reference keeps the reference's framing and shows more on the sides.)
+        float halfWidth = controller.fieldMax.X / controller.mapViewRatio;
+        Assert.True(new Vector2(halfWidth, controller.fieldMax.Y).Length() <= 30 - GamePlayCameraController.SpawnMargin + 0.01f);
+        Assert.True(new Vector2(halfWidth, controller.fieldMin.Y).Length() <= 30 - GamePlayCameraController.SpawnMargin + 0.01f);
+        // Still a good part of the square: the turret's reach of a fight (about 16) is seen above and below it.
+        Assert.True(controller.fieldMax.Y > 16 && -controller.fieldMin.Y > 16, $"field {controller.fieldMin} to {controller.fieldMax}");
+
+        // Fitting again (a resize to the same screen) changes nothing: the ratio does not compound.
+        float size = camera.orthographicSize;
+        controller.AdjustSize(Parameters);
+        Assert.Equal(size, camera.orthographicSize, 4);
+        Assert.Equal(ratio < 1.7778f ? 1.7778f / ratio : 1f, controller.mapViewRatio, 4);
     }
 
     [Fact]
-    public void A_screen_taller_than_the_reference_fits_the_world_width_exactly_and_keeps_the_border_hidden()
+    public void Units_spawned_at_the_spawn_distance_start_off_the_view()
+    {
+        _ = new HeadlessHost(1080, 1920);
+        var camera = MakeCamera().camera!;
+        for (int degrees = 0; degrees < 360; degrees += 5)
+        {
+            var p = 30f * QzVector.Rotate(Vector2.UnitX, degrees);
+            var screen = camera.WorldToScreenPoint(new Vector3(p.X, p.Y, 0));
+            // Open: on the screen's width, above the board (840 high) and below the top band.
+            bool onView = screen.X > 0 && screen.X < Screen.width && screen.Y > 840 && screen.Y < Screen.height - Spirehold.Game.UI.HudLayout.TopBarHeight;
+            Assert.False(onView, $"a unit spawned at {degrees} degrees appears on the open view at {screen}");
+        }
+    }
+
+    [Fact]
+    public void The_map_keeps_its_border_hidden_on_a_tall_screen()
     {
         _ = new HeadlessHost(1080, 2000);
         var controller = MakeCamera();
-
         Assert.False(controller.isExpand);
-        Assert.Equal(1f, controller.mapViewRatio);
-        Assert.Equal(44f, MapUtil.GetScreenWidthInUnit(), 3);
         Assert.Equal(2f * controller.camera!.orthographicSize, MapUtil.GetScreenHeighInUnit(), 3);
 
         MapTemplates.Register();
@@ -68,8 +108,8 @@ public sealed class CameraAndRecordTests : IDisposable
         controller.Init();
         Assert.Same(controller, BattleCameraView.current);
         Assert.Same(controller.camera, Camera.main);
-        Assert.Equal(44f * 2000f / 2160f, controller.orthographicSize, 3);
-        Assert.Equal(44f, MapUtil.GetScreenWidthInUnit(), 3);
+        Assert.Equal(controller.camera!.orthographicSize, controller.orthographicSize);
+        Assert.Equal(2f * controller.orthographicSize * 1080f / 2000f, MapUtil.GetScreenWidthInUnit(), 3);
     }
 
     [Fact]
@@ -84,7 +124,7 @@ public sealed class CameraAndRecordTests : IDisposable
         fit.isFitWidth = true;
         fit.Fit();
         Assert.Equal(MapUtil.GetScreenWidthInUnit(), go.transform.localScale.X * renderer.sprite.size.X, 3);
-        Assert.True(MapUtil.GetScreenWidthInUnit() > 44f);
+        Assert.Equal(controller.fieldMax.X - controller.fieldMin.X, MapUtil.GetScreenWidthInUnit(), 3);
         Assert.Same(controller, BattleCameraView.current);
     }
 
