@@ -27,8 +27,11 @@ public abstract class ServiceFixture : IDisposable
         Debug.AddSink(Capture);
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds, letting worker threads post their answers.</summary>
-    protected void StepUntil(Func<bool> condition, float seconds = 5f)
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, letting worker threads post their answers. The limit is
+    /// wall time and only a ceiling: a video of 5 s takes 300 frames, which on a loaded machine can take seconds.
+    /// </summary>
+    protected void StepUntil(Func<bool> condition, float seconds = 30f)
     {
         var end = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())
