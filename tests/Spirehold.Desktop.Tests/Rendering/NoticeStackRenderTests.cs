@@ -10,7 +10,8 @@ namespace Spirehold.Desktop.Tests.Rendering;
 /// <summary>
 /// The battle's top notices as they come at a wave's end, three in a row with a toast arriving among them, drawn at
 /// the reference size over the battle screen; they keep off the wave caption and bar, the toast, the revival line's
-/// place on the board's edge and the board. The picture is saved as render/notice-stack.png.
+/// place on the board's edge and the board, and the toast itself lies below the wave caption and bar. The picture is
+/// saved as render/notice-stack.png.
 /// </summary>
 [Collection(RenderCollection.Name)]
 public sealed class NoticeStackRenderTests(RenderHost host, ITestOutputHelper output)
@@ -67,6 +68,8 @@ public sealed class NoticeStackRenderTests(RenderHost host, ITestOutputHelper ou
 
         foreach (var (text, rect) in notices) output.WriteLine($"'{text}' at {rect}");
         output.WriteLine($"wave {wave}, toast {toast}, revival line {revival}, board top {boardTop}");
+        // The wave caption and bar sit under the top bar, so a toast below them is clear of both.
+        Assert.True(toast.y >= wave.y + wave.height, $"the toast {toast} covers the wave caption or bar {wave}");
         Assert.Equal(Notices.Length, notices.Count);
         for (int i = 0; i < notices.Count; i++)
         {

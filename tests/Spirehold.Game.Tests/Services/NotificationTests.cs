@@ -72,4 +72,15 @@ public sealed class NotificationTests : ServiceFixture
         Assert.Equal(NotificationController.minerNotify, kept.id);
         Assert.Equal("SYSTEM_NOTI_MINER_FULL", kept.content);
     }
+
+    [Fact]
+    public void The_come_back_reminders_keep_their_texts_key_so_they_show_in_the_language_of_the_day_they_fall_due()
+    {
+        notifications.RegisterNotify();
+        notifications.RegisterNotify();
+
+        Assert.Equal(
+            [(NotificationController.OneDayNotiID, NotificationController.ComeBackKey), (NotificationController.TwoRepeatNotiID, NotificationController.ComeBackKey)],
+            notifications.scheduled.Select(n => (n.id, n.content)).OrderByDescending(n => n.id));
+    }
 }

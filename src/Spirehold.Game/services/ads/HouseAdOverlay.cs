@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
+using Spirehold.Game.Foundation;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Services;
@@ -22,6 +23,8 @@ public sealed class HouseAdOverlay : Component
     /// <summary>Above every root of the game.</summary>
     public const int SortingOrder = 30000;
     public const string CloseButtonName = "CloseButton";
+    /// <summary>The rewarded ad's countdown, {0} whole seconds left.</summary>
+    public const string CountdownKey = "HOUSE_AD_REWARD_IN";
 
     private Action<HouseAdOverlay>? onClosed;
     private Text? countdownTx;
@@ -56,7 +59,7 @@ public sealed class HouseAdOverlay : Component
         int whole = (int)MathF.Ceiling(remainingSeconds);
         if (whole == shownSeconds || countdownTx is null) return;
         shownSeconds = whole;
-        countdownTx.text = whole > 0 ? $"Reward in {whole} s" : "";
+        countdownTx.text = whole > 0 ? Localization.GetFormattedString(CountdownKey, whole) : "";
     }
 
     protected override void Update()

@@ -16,7 +16,7 @@ public sealed class PlayfabManager : MonoSingleton<PlayfabManager>
     public const string WavePassStatistic = "WavePass";
     public const string BossKillStatistic = "BossKill";
     public const int LeaderBoardPageSize = 10;
-    public const string UserDataFailTitle = "User Data Fail";
+    public const string UserDataFailTitle = "User Data Fail", UserDataFailTitleKey = "USER_DATA_FAIL_TITLE";
 
     private static readonly BackendClient unavailable = new(new UnavailableTransport(), TimeSpan.FromSeconds(1));
     private static BackendClient? installed;
@@ -410,7 +410,7 @@ public sealed class PlayfabManager : MonoSingleton<PlayfabManager>
         }
         catch (Exception e)
         {
-            if (DetailInfoPopup.HasInstance) DetailInfoPopup.Instance.Show(UserDataFailTitle, e.Message);
+            if (DetailInfoPopup.HasInstance) DetailInfoPopup.Instance.Show(Localization.GetString(UserDataFailTitleKey), e.Message);
             Debug.LogWarning($"{UserDataFailTitle}: {e.Message}");
             return fallback;
         }

@@ -17,6 +17,8 @@ public sealed class NotificationController : MonoSingleton<NotificationControlle
     public const int labNotify = 929292;
     public const int minerNotify = 898989;
     public const int storeNotify = 191919;
+    /// <summary>The come-back reminder's text; a notification keeps its key and is shown in the language of the moment it falls due.</summary>
+    public const string ComeBackKey = "NOTI_COME_BACK";
 
     private readonly List<ScheduledNotification> pending = new();
     private float sinceCheck;
@@ -56,9 +58,8 @@ public sealed class NotificationController : MonoSingleton<NotificationControlle
     {
         Cancel(OneDayNotiID);
         Cancel(TwoRepeatNotiID);
-        string text = GameCommon.NOTI_CONTENT + ", " + "Commander";
-        ScheduleNotify(OneDayNotiID, text, 24 * 3600, -1);
-        ScheduleNotify(TwoRepeatNotiID, text, GameCommon.TWO_DAY_MILISECOND / 1000 + 24 * 3600, GameCommon.TWO_DAY_MILISECOND);
+        ScheduleNotify(OneDayNotiID, ComeBackKey, 24 * 3600, -1);
+        ScheduleNotify(TwoRepeatNotiID, ComeBackKey, GameCommon.TWO_DAY_MILISECOND / 1000 + 24 * 3600, GameCommon.TWO_DAY_MILISECOND);
     }
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using Spirehold.Game.Foundation;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Services;
@@ -8,8 +9,8 @@ namespace Spirehold.Game.Services;
 /// </summary>
 public sealed class TestAccountLoginDialog : ISocialLoginDialog
 {
-    public const string Title = "Social sign-in";
-    public const string Content = "Sign in with the local test account?";
+    public const string TitleKey = "SOCIAL_SIGN_IN_TITLE", Title = "Social sign-in";
+    public const string ContentKey = "SOCIAL_SIGN_IN_CONTENT", Content = "Sign in with the local test account?";
     public const string TokenPrefix = "test-social-";
 
     private readonly Func<string> accountName;
@@ -26,6 +27,6 @@ public sealed class TestAccountLoginDialog : ISocialLoginDialog
             onAnswer(Token);
             return;
         }
-        ConfirmPopup.Instance.Show(Title, Content, () => onAnswer(Token), onCancel: () => onAnswer(null));
+        ConfirmPopup.Instance.Show(Localization.GetString(TitleKey), Localization.GetString(ContentKey), () => onAnswer(Token), onCancel: () => onAnswer(null));
     }
 }

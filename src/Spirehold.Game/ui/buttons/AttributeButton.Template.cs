@@ -13,6 +13,7 @@ public sealed partial class AttributeButton
     public const string NormalGroupName = "Normal", MaxGroupName = "Max", CurPointName = "CurPoint", NextPointName = "NextPoint";
     public const string PriceName = "Price", CurPointMaxName = "CurPointMax", MaxTextName = "MaxText";
     public const string MaxText = "MAX", MaxTextKey = "ATTRIBUTE_MAX";
+    public const string LevelKey = "ATTRIBUTE_LEVEL";
     public static readonly Vector2 RowSize = new(960, 190);
 
     const float InfoSize = 130f, Edge = 20f, UpgradeWidth = 260f, UpgradeHeight = 140f, LevelWidth = 120f;

@@ -113,7 +113,8 @@ public sealed partial class AttributeButton : Component
     public static string ValueText(TURRET_ATTRIBUTE att, float value)
         => GamePlayUtil.IsPercentAtt(att) ? GamePlayUtil.GetDisplayPercentValue(value) : NumberUtil.FormatNumber(value, 6);
 
-    public static string LevelText(int level) => "Lv." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The row's level in the current language's short form ({0} the level, digits without grouping).</summary>
+    public static string LevelText(int level) => Localization.GetFormattedString(LevelKey, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     // Names run long in some languages and values grow with the levels: a text wider than its box is drawn
     // smaller (down to MinFitScale of the template's size) rather than over its neighbours.
