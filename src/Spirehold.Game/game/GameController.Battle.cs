@@ -128,8 +128,15 @@ public sealed partial class GameController : AttributeObserverInterface
         if (GamePlayCameraController.InstanceOrNull == null)
         {
             var camera = Templates.Instantiate(MapTemplates.BattleCameraPath).GetComponent<GamePlayCameraController>()!;
-            // Drawn after the scene's plain camera, so the battle view is what shows under the UI.
-            if (camera.GetComponent<Camera>() is { } view) view.depth = 1;
+            var view = camera.GetComponent<Camera>();
+            if (view != null)
+            {
+                // The battle camera clears and draws the whole world from now on; the scene's plain camera would
+                // only draw it a second time underneath.
+                view.depth = 1;
+                foreach (var other in Camera.allCameras.ToArray())
+                    if (other != view) other.enabled = false;
+            }
             camera.Init();
         }
     }
