@@ -8,18 +8,19 @@ using Spirehold.Game.Game;
 namespace Spirehold.Bench;
 
 /// <summary>
-/// A battle held at a fixed load: the real map, turret and pools of world 1, the spawner paused, a given number
-/// of units of every kind of the world that cannot die, and the turret's bullet pool kept at a given number of
-/// bullets in flight (fired outwards from the turret, topped up each frame as bullets land or leave the ground).
+/// A battle held at a fixed load: world 1 started by the game controller (its screen, top bar and map channel
+/// live), the spawner paused, a given number of units of every kind of the world that cannot die, and the turret's
+/// bullet pool kept at a given number of bullets in flight (fired outwards from the turret, topped up each frame as
+/// bullets land or leave the ground).
 /// </summary>
-public sealed class BattleStressScene
+public sealed class BattleStressScene : IDisposable
 {
     public const float Delta = 1f / 60f;
     private const float UnkillableHp = 1e12f;
 
-    public HeadlessHost Host { get; }
-    public BattleDriver Driver { get; }
-    public Map Map => Driver.map;
+    public ControllerBattle Battle { get; }
+    public HeadlessHost Host => Battle.Host;
+    public Map Map { get; }
     public int Enemies { get; }
     public int Bullets { get; }
 
@@ -31,12 +32,12 @@ public sealed class BattleStressScene
     {
         Enemies = enemies;
         Bullets = bullets;
+        // A player before the revival's unlock: the battle screen's revival line writes its text every second.
+        Battle = new ControllerBattle(seed: 1234, bestWave: 1);
+        // The start waits on the loading threads, so it runs a varying number of frames: seed again for a load
+        // that is the same every run.
         RandomUtil.Source = new Random(1234);
-        Host = new HeadlessHost();
-        GamePlayUtil.ResetState();
-        LiveUserData.userData = new UserData();
-        Driver = BattleDriver.StartBattle(world: 1);
-        Driver.buyUpgrades = false;
+        Map = Battle.Map;
         Map.enemySpawner.SetPause(true);
         Map.turret.hp = Map.turret.curHp = UnkillableHp;
         Map.turret.isInvulnerable = true;
@@ -87,4 +88,6 @@ public sealed class BattleStressScene
         foreach (var pool in map.enemySpawner.enemiesPool.Values) total += pool.AllObjects.Count;
         return total;
     }
+
+    public void Dispose() => Battle.Dispose();
 }

@@ -6,10 +6,12 @@ using Spirehold.Game.Game;
 namespace Spirehold.Game.Battle;
 
 /// <summary>
-/// Stands in for the battle controller until it is built: prepares a battle the way the controller does
-/// (registration, shipped balance, battle record, map, battle camera), keeps the coin and gold tally from the
+/// A battle without the rest of the game (no save, backend, screens or controller), for the desktop battle sample:
+/// prepares a battle the way the controller does (registration, shipped balance, battle record, map, battle
+/// camera), keeps the coin and gold tally from the
 /// map channel, buys the cheapest unlocked in-battle upgrade it can afford, and answers the turret's fall with
-/// one revival and then the game over. Used by the whole-battle tests, the bench and the desktop sample.
+/// one revival and then the game over. Used by the desktop battle sample and its render tests; the bench and the
+/// battle tests run their battles through the game controller.
 /// </summary>
 public sealed class BattleDriver : Component
 {

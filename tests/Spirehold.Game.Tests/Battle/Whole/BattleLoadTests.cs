@@ -3,33 +3,34 @@ using Spirehold.Engine;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
-using Spirehold.Game.Game;
+using Spirehold.Game.Tests.Battle.Flow;
 
 namespace Spirehold.Game.Tests.Battle.Whole;
 
-/// <summary>The real battle held under load: unkillable units of every kind of world 1 and many bullets in flight.</summary>
+/// <summary>
+/// The real battle held under load, started by the game controller from home (its screen, top bar and map channel
+/// live): unkillable units of every kind of world 1 and many bullets in flight.
+/// </summary>
 [Collection("Game")]
-public sealed class BattleLoadTests : IDisposable
+public sealed class BattleLoadTests : BattleFlowFixture
 {
     private const float Delta = 1f / 60f;
-    private readonly HeadlessHost host = new();
     private readonly List<BulletEffect> noEffects = new();
 
-    public BattleLoadTests()
+    // The headless host's silent device makes a voice and records the clip on every play: the sound device's cost.
+    private sealed class MutedAudioDevice : IAudioDevice
     {
-        RandomUtil.Source = new Random(5);
-        BattleSeams.Clear();
-        GamePlayUtil.ResetState();
-        ConfigDocuments.Reset();
-        LiveUserData.userData = new UserData();
+        public IAudioVoice? Play(AudioClip clip, float volume, bool loop) => null;
     }
 
     [Fact]
     public void Steady_fire_into_a_crowd_allocates_nothing_and_grows_no_pool_once_warm()
     {
-        var driver = BattleDriver.StartBattle(world: 1);
-        driver.buyUpgrades = false;
-        var map = driver.map;
+        // A player before the revival's unlock: the battle screen's revival line writes its text every second.
+        StartAtHome(ReturningPlayer(u => u.SetBestWave(1, 1)));
+        StartBattle();
+        Audio.Device = new MutedAudioDevice();
+        var map = Map;
         map.enemySpawner.SetPause(true);
         map.turret.isInvulnerable = true;
         foreach (var code in ConfigDocuments.gameConfig.EnemiesConfig.Keys)
@@ -65,6 +66,7 @@ public sealed class BattleLoadTests : IDisposable
         // Hits came far faster than one text a frame per unit: the queues stay short and the text pool stays put.
         Assert.True(textsBefore > 0);
         Assert.All(map.listUnitOnMap, u => Assert.True(u.textFxHolder!.fxQueue.Count <= u.textFxHolder.maxWaiting));
+        Assert.Empty(errors);
     }
 
     [Theory]
@@ -94,14 +96,5 @@ public sealed class BattleLoadTests : IDisposable
             + map.rageFxPool.AllObjects.Count + map.bombPool.AllObjects.Count + map.satellitePool.AllObjects.Count;
         foreach (var pool in map.enemySpawner.enemiesPool.Values) total += pool.AllObjects.Count;
         return total;
-    }
-
-    public void Dispose()
-    {
-        GamePlayUtil.ResetState();
-        ConfigDocuments.Reset();
-        LiveUserData.Reset();
-        RandomUtil.Source = Random.Shared;
-        GC.SuppressFinalize(this);
     }
 }
