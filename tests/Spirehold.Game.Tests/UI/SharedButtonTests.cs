@@ -68,6 +68,7 @@ public sealed class SharedButtonTests : UIWidgetFixture
         button.Active(() => rewards++);
         Assert.Equal(VIDEO_BT_STATE.INACTIVE, button.state);
         Assert.Same(inactiveSprite, button.btImage!.sprite);
+        Assert.Equal($"<color=#{ColorHex.White}>WATCH</color>", caption.text); // greyed, never blank
 
         ads.SetReady(true);
         Assert.Equal(VIDEO_BT_STATE.ACTIVE, button.state);

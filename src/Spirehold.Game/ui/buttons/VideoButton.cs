@@ -106,8 +106,8 @@ public sealed class VideoButton : Component, AdsStatusObserver, UserDataChangeOb
                 SetLook(activeSprite, FreeKey, ColorHex.Brown);
                 break;
             default:
-                if (IsFreeClaim) SetLook(inactiveSprite, FreeKey, ColorHex.White);
-                else if (btImage != null) btImage.sprite = inactiveSprite;
+                // Greyed but still captioned: a button that never saw a video ready would otherwise show no text.
+                SetLook(inactiveSprite, IsFreeClaim ? FreeKey : WatchVideoKey, ColorHex.White);
                 break;
         }
     }
