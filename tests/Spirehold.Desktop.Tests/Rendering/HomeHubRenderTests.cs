@@ -62,6 +62,18 @@ public sealed class HomeHubRenderTests(RenderHost host, ITestOutputHelper output
     private FramePixels RenderHome(int unlockWorld, int curWorld, string name)
     {
         var pixels = host.Render(() => BuildHome(unlockWorld, curWorld), frames: Frames);
+        // The strip's slide runs on real time and its arrows show when it ends: on a fast machine the frames above
+        // can all pass inside it, so go on until the arrows stand as the worlds say (or a generous ceiling).
+        pixels = host.Run(h =>
+        {
+            var home = HomeScreen.Instance;
+            bool Settled() => home.previousWorldBt.gameObject.activeSelf == curWorld > 1
+                && home.nextWorldBt.gameObject.activeSelf == curWorld < unlockWorld;
+            var end = DateTime.UtcNow.AddSeconds(10);
+            while (!Settled() && DateTime.UtcNow < end) h.RunOneFrame();
+            for (int i = 0; i < 10; i++) h.RunOneFrame();
+            return h.Renderer.ReadFrame();
+        });
         string path = Path.Combine(Path.GetTempPath(), "spirehold-home-" + name + ".png");
         host.Run(h =>
         {
