@@ -273,10 +273,19 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IB
     private IEnumerator RevivalRefresher()
     {
         var wait = new WaitForSecondsRealtime(1f);
+        // The text is rebuilt only when what it shows changes: a full meter costs nothing after its first line.
+        (int, int, long) shown = (-1, -1, -1);
         while (true)
         {
-            revivalStatus.text = RevivalStatusText(GamePlayUtil.GetRemainRevivalChances(), ConfigDocuments.gameConfig.Parameters.maxRevivalChances,
-                GamePlayUtil.GetRevivalRecoverRemainTime());
+            int chances = GamePlayUtil.GetRemainRevivalChances();
+            int max = ConfigDocuments.gameConfig.Parameters.maxRevivalChances;
+            var remaining = GamePlayUtil.GetRevivalRecoverRemainTime();
+            var now = (chances, max, chances == max ? 0L : (long)Math.Max(0, remaining.TotalSeconds));
+            if (now != shown)
+            {
+                shown = now;
+                revivalStatus.text = RevivalStatusText(chances, max, remaining);
+            }
             yield return wait;
         }
     }
