@@ -72,15 +72,21 @@ public sealed class BattleInProgressRenderTests(RenderHost host, ITestOutputHelp
         Assert.True(Distance(ground, pixels[2, pixels.Height - 3]) < 30 && Distance(ground, pixels[pixels.Width - 3, pixels.Height - 3]) < 30, "the bottom of the view is not all ground");
         Assert.True(ground.G > ground.B && Distance(ground, pixels[pixels.Width / 2, (int)scene.Turret.Y + 120]) < 30, $"the bottom edge is {ground}, not the ground under the turret");
 
-        // The turret's blue core fills most of the few pixels about its centre (a shot leaving it may cover some).
+        // The turret's blue core fills most of a small patch about its centre. A shot or bomb leaving it may cover
+        // the very centre in the frame looked at, so a patch a little off the centre may answer for it.
         int blue = 0;
-        for (int dy = -4; dy <= 4; dy++)
-            for (int dx = -4; dx <= 4; dx++)
-            {
-                var p = pixels[(int)scene.Turret.X + dx, (int)scene.Turret.Y + dy];
-                if (p.B > p.R + 60) blue++;
-            }
-        Assert.True(blue > 40, $"only {blue} of 81 pixels about the turret's centre show its blue core");
+        foreach (var (ox, oy) in new[] { (0, 0), (-6, 0), (6, 0), (0, -6), (0, 6) })
+        {
+            int patch = 0;
+            for (int dy = -4; dy <= 4; dy++)
+                for (int dx = -4; dx <= 4; dx++)
+                {
+                    var p = pixels[(int)scene.Turret.X + ox + dx, (int)scene.Turret.Y + oy + dy];
+                    if (p.B > p.R + 60) patch++;
+                }
+            blue = Math.Max(blue, patch);
+        }
+        Assert.True(blue > 40, $"only {blue} of 81 pixels in the best patch about the turret's centre show its blue core");
 
         // Each unit is drawn large enough to read (about a twentieth of the view's width) in its kind's colour.
         var colours = new Dictionary<string, XnaColor>();
