@@ -105,24 +105,7 @@ public sealed class ControllerBattle : IDisposable
 
     private static readonly ATTRIBUTE_GROUP[] BoughtGroups = [ATTRIBUTE_GROUP.ATK, ATTRIBUTE_GROUP.DEFENSE, ATTRIBUTE_GROUP.ALLIES];
 
-    private static void ResetStatics()
-    {
-        Templates.Clear();
-        ResourceManager.Reset();
-        PlayfabManager.Uninstall();
-        LiveUserData.Reset();
-        ConfigDocuments.Reset();
-        DataManager.ResetState();
-        SourceConfigManager.ResetState();
-        GameUtil.ResetState();
-        GameUtilHooks.Reset();
-        GamePlayUtil.ResetState();
-        LogManager.ResetState();
-        UISeams.Reset();
-        UIManager.ResetStatics();
-        GameLoadManager.gameVersionUp = false;
-        UIManager.rewardedVideo = new StandInRewardedVideoPlayer();
-    }
+    private static void ResetStatics() => GameProcessState.Reset();
 
     public void Dispose()
     {

@@ -152,27 +152,7 @@ public sealed class PlaythroughSession : IDisposable
         else if (level == LogLevel.Warning) lock (Warnings) Warnings.Add(text);
     }
 
-    // Process-wide state the game keeps: the scene gets exactly what the game registers, nothing another test left.
-    private static void ResetStatics()
-    {
-        Templates.Clear();
-        ResourceManager.Reset();
-        PlayfabManager.Uninstall();
-        LiveUserData.Reset();
-        ConfigDocuments.Reset();
-        DataManager.ResetState();
-        SourceConfigManager.ResetState();
-        GameUtil.ResetState();
-        GameUtilHooks.Reset();
-        GamePlayUtil.ResetState();
-        LogManager.ResetState();
-        UISeams.Reset();
-        UIManager.ResetStatics();
-        GameLoadManager.gameVersionUp = false;
-        UIManager.rewardedVideo = new StandInRewardedVideoPlayer();
-        BattleRoadMarks.Reset();
-        GamePlayUtil.battleNonVideoCount = 0;
-    }
+    private static void ResetStatics() => GameProcessState.Reset();
 
     public void Dispose()
     {

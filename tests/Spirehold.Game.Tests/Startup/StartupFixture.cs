@@ -67,25 +67,8 @@ public abstract class StartupFixture : IDisposable
 
     protected static bool IsShown(string popup) => UIManager.Instance.FindPopup(popup)?.IsShow == true;
 
-    private static void ResetStatics()
-    {
-        // Templates are process-wide: the scene gets exactly what the game registers, nothing another test left.
-        Templates.Clear();
-        ResourceManager.Reset();
-        PlayfabManager.Uninstall();
-        LiveUserData.Reset();
-        ConfigDocuments.Reset();
-        DataManager.ResetState();
-        SourceConfigManager.ResetState();
-        GameUtil.ResetState();
-        GameUtilHooks.Reset();
-        GamePlayUtil.ResetState();
-        LogManager.ResetState();
-        UISeams.Reset();
-        UIManager.ResetStatics();
-        GameLoadManager.gameVersionUp = false;
-        UIManager.rewardedVideo = new StandInRewardedVideoPlayer();
-    }
+    // The scene gets exactly what the game registers, nothing another test left.
+    private static void ResetStatics() => GameProcessState.Reset();
 
     public void Dispose()
     {
