@@ -42,14 +42,5 @@ public static class PickupArt
     });
 
     private static Sprite Get(string path, int width, int height, Action<PixelCanvas> draw)
-    {
-        var sprite = Resources.Load<Sprite>(path);
-        if (sprite != null) return sprite;
-        var canvas = new PixelCanvas(width, height);
-        draw(canvas);
-        var name = path[(path.LastIndexOf('/') + 1)..];
-        sprite = new Sprite(name, canvas.ToTexture(name), new Rect(0, 0, width, height), new Vector2(0.5f, 0.5f), MapArt.PixelsPerUnit);
-        Resources.Register(path, sprite);
-        return sprite;
-    }
+        => DrawnSprites.Get(path, width, height, draw, pixelsPerUnit: MapArt.PixelsPerUnit);
 }

@@ -140,17 +140,8 @@ public static class BattleArt
         return new Vector2(-MathF.Sin(r), -MathF.Cos(r));
     }
 
-    private static Vector2 Centre(PixelCanvas c) => new(c.Width * 0.5f, c.Height * 0.5f);
+    private static Vector2 Centre(PixelCanvas c) => DrawnSprites.Centre(c);
 
     private static Sprite Get(string path, int width, int height, Action<PixelCanvas> draw, Vector2? pivot = null)
-    {
-        var sprite = Resources.Load<Sprite>(path);
-        if (sprite != null) return sprite;
-        var canvas = new PixelCanvas(width, height);
-        draw(canvas);
-        var name = path[(path.LastIndexOf('/') + 1)..];
-        sprite = new Sprite(name, canvas.ToTexture(name), new Rect(0, 0, width, height), pivot ?? new Vector2(0.5f, 0.5f));
-        Resources.Register(path, sprite);
-        return sprite;
-    }
+        => DrawnSprites.Get(path, width, height, draw, pivot);
 }

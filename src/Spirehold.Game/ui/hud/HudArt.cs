@@ -60,17 +60,7 @@ public static class HudArt
     /// <summary>A small red dot with a white rim: something new behind the tab.</summary>
     public static Sprite Badge => Get(Folder + "Badge", 40, static c => ArtShapes.OutlinedCircle(c, Centre(c), 16, ArtPalette.Red, 3f));
 
-    private static Vector2 Centre(PixelCanvas c) => new(c.Width * 0.5f, c.Height * 0.5f);
+    private static Vector2 Centre(PixelCanvas c) => DrawnSprites.Centre(c);
 
-    private static Sprite Get(string path, int size, Action<PixelCanvas> draw)
-    {
-        var sprite = Resources.Load<Sprite>(path);
-        if (sprite != null) return sprite;
-        var canvas = new PixelCanvas(size, size);
-        draw(canvas);
-        var name = path[(path.LastIndexOf('/') + 1)..];
-        sprite = new Sprite(name, canvas.ToTexture(name), new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f));
-        Resources.Register(path, sprite);
-        return sprite;
-    }
+    private static Sprite Get(string path, int size, Action<PixelCanvas> draw) => DrawnSprites.Get(path, size, size, draw);
 }
