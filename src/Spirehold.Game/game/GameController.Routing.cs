@@ -37,20 +37,20 @@ public sealed partial class GameController
             case UI_EVENT_TYPE.PRIVACY_ACCEPT: AcceptPrivacy(); break;
             case UI_EVENT_TYPE.TAB_FACTORY: ShowScreen(nameof(FactoryScreen)); break;
             case UI_EVENT_TYPE.TAB_CARD:
-                if (GamePlayUtil.isUnlockCard) CardFeatureStandIn.ShowCardScreen();
+                if (GamePlayUtil.isUnlockCard) ShowCardScreen();
                 else ShowLockScreen(SourceConfigManager.gameConfig.CardConfig.waveUnlock);
                 break;
             case UI_EVENT_TYPE.TAB_HOME: OpenHomeTab(); break;
             case UI_EVENT_TYPE.TAB_LAB:
-                if (GamePlayUtil.isUnlockLab) LabFeatureStandIn.ShowLabScreen();
+                if (GamePlayUtil.isUnlockLab) ShowLabScreen();
                 else ShowLockScreen(SourceConfigManager.gameConfig.LabConfig.waveUnlock);
                 break;
-            case UI_EVENT_TYPE.TAB_STORE: StoreFeatureStandIn.ShowStoreScreen(); break;
+            case UI_EVENT_TYPE.TAB_STORE: ShowStoreScreen(); break;
             case UI_EVENT_TYPE.TOP_RESOURCE_OPEN_SHOP: OpenStoreFromTopBar(); break;
             case UI_EVENT_TYPE.CARD_LEVEL_UP_GEM:
-                if (e.value is CARD_ATTRIBUTE card && e.value2 is int cardPrice) CardFeatureStandIn.CardUpLevel(card, cardPrice);
+                if (e.value is CARD_ATTRIBUTE card && e.value2 is int cardPrice) CardUpLevel(card, cardPrice);
                 break;
-            case UI_EVENT_TYPE.CARD_SPIN: CardFeatureStandIn.CardSpin(); break;
+            case UI_EVENT_TYPE.CARD_SPIN: CardSpin(); break;
             case UI_EVENT_TYPE.HOME_START_BATTLE:
                 SoundMusicManager.StopMusic();
                 CloudAndBattle();
@@ -61,11 +61,11 @@ public sealed partial class GameController
                 break;
             case UI_EVENT_TYPE.GP_GAME_SPEED: StepBattleSpeed(); break;
             case UI_EVENT_TYPE.GP_GOTO_CARD:
-                CardFeatureStandIn.ShowCardScreen();
+                ShowCardScreen();
                 GameUtil.SetPauseGame(true);
                 break;
             case UI_EVENT_TYPE.GP_GOTO_LAB:
-                LabFeatureStandIn.ShowLabScreen();
+                ShowLabScreen();
                 GameUtil.SetPauseGame(true);
                 break;
             case UI_EVENT_TYPE.GP_SETTING:
@@ -79,12 +79,12 @@ public sealed partial class GameController
                 if (e.value is TURRET_ATTRIBUTE setAtt) UnlockFactoryAtt(setAtt);
                 break;
             case UI_EVENT_TYPE.LAB_ATTRIBUTE_UPGRADE:
-                if (e.value is LAB_ATTRIBUTE labAtt) LabFeatureStandIn.LabStartUpgrade(labAtt);
+                if (e.value is LAB_ATTRIBUTE labAtt) LabStartUpgrade(labAtt);
                 break;
             case UI_EVENT_TYPE.LAB_GEM_FINISH:
-                if (e.value is LAB_ATTRIBUTE doneAtt && e.value2 is int gems && e.value3 is int slot) LabFeatureStandIn.LabGemFinish(doneAtt, gems, slot);
+                if (e.value is LAB_ATTRIBUTE doneAtt && e.value2 is int gems && e.value3 is int slot) LabGemFinish(doneAtt, gems, slot);
                 break;
-            case UI_EVENT_TYPE.LAB_GEM_UNLOCK: LabFeatureStandIn.LapSlotUnlock(); break;
+            case UI_EVENT_TYPE.LAB_GEM_UNLOCK: LapSlotUnlock(); break;
             case UI_EVENT_TYPE.FREE_GIFT_X2: GameUtil.Review(); break;
             case UI_EVENT_TYPE.SETTING_MUSIC:
                 GameUtil.ToggleMusic();
@@ -107,7 +107,7 @@ public sealed partial class GameController
                 SettingInSidePopup.InstanceOrNull?.SetFxBtImg(Settings.IsFx);
                 break;
             case UI_EVENT_TYPE.SETTING_REVIEW: GameUtil.Review(); break;
-            case UI_EVENT_TYPE.SETTING_FACEBOOK: ProductClaimStandIn.LinkFacebook(); break;
+            case UI_EVENT_TYPE.SETTING_FACEBOOK: LinkFacebook(); break;
             case UI_EVENT_TYPE.SETTING_END_ROUND: GameOver(true); break;
             case UI_EVENT_TYPE.SETTING_RESUME: GameUtil.SetPauseGame(false); break;
             case UI_EVENT_TYPE.GET_REWARD:
@@ -116,16 +116,16 @@ public sealed partial class GameController
                 break;
             case UI_EVENT_TYPE.WAVE_REWARD_WITH_GEM: WaveRewardWithGem(); break;
             case UI_EVENT_TYPE.SHOP_BUY:
-                if (e.value is string productCode) ProductClaimStandIn.BuyProduct(productCode);
+                if (e.value is string productCode) BuyProduct(productCode);
                 break;
             case UI_EVENT_TYPE.MINER_ATT_UPGRADE:
-                if (e.value is MINER_ATTRIBUTE minerAtt) BoosterFeatureStandIn.MinerAttUpgrade(minerAtt);
+                if (e.value is MINER_ATTRIBUTE minerAtt) MinerAttUpgrade(minerAtt);
                 break;
             case UI_EVENT_TYPE.GOLD_EXTRA_ATT_UPGRADE:
-                if (e.value is GOLD_EXTRA extraAtt) BoosterFeatureStandIn.GoldExtraAttUpgrade(extraAtt);
+                if (e.value is GOLD_EXTRA extraAtt) GoldExtraAttUpgrade(extraAtt);
                 break;
-            case UI_EVENT_TYPE.FACEBOOK_USE_OLD: ProductClaimStandIn.FacebookUseOld(); break;
-            case UI_EVENT_TYPE.FACEBOOK_USE_CURRENT: ProductClaimStandIn.FacebookUserCurrent(); break;
+            case UI_EVENT_TYPE.FACEBOOK_USE_OLD: FacebookUseOld(); break;
+            case UI_EVENT_TYPE.FACEBOOK_USE_CURRENT: FacebookUserCurrent(); break;
             // NONE, the info, back and claim events, replay, home, the free gift and the world unlock: no action.
         }
     }
@@ -141,7 +141,7 @@ public sealed partial class GameController
         ShowScreen(nameof(HomeScreen));
         if (isJustIAP)
         {
-            ProductClaimStandIn.CheckShowReview();
+            CheckShowReview();
             isJustIAP = false;
         }
         if (!UISeams.tutorial.IsInTut(TUTORIAL.FACTORY)) return;
@@ -149,11 +149,6 @@ public sealed partial class GameController
         var sinceFirstStart = GameUtil.GetCurrentTime() - DataManager.userData.gameStatistic.GetStartPlayDate();
         if (sinceFirstStart < FactoryTutorialQuickTime) LogManager.InstanceOrNull?.LogEvent(FactoryTutorialQuickEvent);
     }
-
-    /// <summary>In a battle the store opens over it with a close button; at home the bottom tabs move to the store too.</summary>
-    // The store is not in the game yet: pausing for it would leave a battle paused with nothing to close, so the
-    // top bar's store button does nothing until the store's screen replaces this stand-in.
-    private static void OpenStoreFromTopBar() => StoreFeatureStandIn.OpenFromTopBar(GamePlayUtil.gamePlayData.isOnGoing);
 
     /// <summary>The next speed step, up to the configured or researched top speed, one more with the premium pass.</summary>
     private static void StepBattleSpeed()

@@ -208,24 +208,4 @@ public sealed partial class GameController
 
     /// <summary>A scene that carries the battle camera has it fitted here; the main scene makes it with its first battle.</summary>
     private static void InitCamera() => GamePlayCameraController.InstanceOrNull?.Init();
-
-    // ---- Later features: named stand-ins until their parts land (each logs that it was reached) --------------
-
-    /// <summary>The platform store's per-product delivery callbacks; the store is not part of the game yet.</summary>
-    public void RegisterIAPProduct() => NotBuiltYet.Reached(nameof(RegisterIAPProduct));
-
-    /// <summary>An operator-granted product is claimed like a purchase; product claims are not part of the game yet.</summary>
-    private static void ClaimExtraDataProduct(string productCode) => NotBuiltYet.Reached("ClaimProduct " + productCode);
-
-    /// <summary>The starter offer popup; offers are not part of the game yet (the offer check never answers true).</summary>
-    private static void ShowStarterOffer() => NotBuiltYet.Reached(nameof(ShowStarterOffer));
-
-    /// <summary>The research timers of the lab; the lab is not part of the game yet.</summary>
-    private static void StartCheckUpgradingLabTask() => NotBuiltYet.Reached(nameof(StartCheckUpgradingLabTask));
-
-    /// <summary>The daily gift's start check; gifts are not part of the game yet.</summary>
-    private static void StartDailyGiftCheck() => NotBuiltYet.Reached(nameof(StartDailyGiftCheck));
-
-    /// <summary>The change-log popup; it is not part of the game yet.</summary>
-    private static void ShowChangeLog(List<ChangeLogItemData> changes) => NotBuiltYet.Reached(nameof(ShowChangeLog) + " " + changes.Count);
 }

@@ -39,9 +39,19 @@ public static class GameScene
         RevivalPopup.RegisterTemplate();
         GameOverPopup.RegisterTemplate();
         VideoAdsConfirmPopup.RegisterTemplate();
+        CardTemplates.Register();
+        GachaTemplates.Register();
+        LabTemplates.Register();
+        BoosterTemplates.Register();
+        GiftTemplates.Register();
+        StoreTemplates.Register();
+        LeaderboardTemplates.Register();
+        ProfileTemplates.Register();
+        TutorialTemplates.Register();
         PlaceholderTemplates.RegisterMissing();
         MapTemplates.Register();
         MapPickups.Register();
+        BattleWidgetTemplates.Register();
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.backgroundColor = UIStyle.ScreenBackground;
