@@ -136,7 +136,7 @@ public sealed partial class HomeScreen : ScreenSingleton<HomeScreen>, UserDataCh
         if (showOffer) RefreshOfferTime();
         cardPackBt.gameObject.SetActive(GamePlayUtil.IsShouldShowCardPack());
         quorvanePassBt.gameObject.SetActive(HomeFeatures.IsPassOpen(user));
-        idleResourceBar.SetActive(false);
+        HomeFeatures.RefreshIdleBar(idleResourceBar);
 
         if (eachSecondTasks != null) StopCoroutine(eachSecondTasks);
         eachSecondTasks = StartCoroutine(CoroutineUtil.EachSecondTask(EachSecond));
@@ -298,44 +298,51 @@ public sealed partial class HomeScreen : ScreenSingleton<HomeScreen>, UserDataCh
         SettingOutSidePopup.InstanceOrNull?.Show();
     }
 
-    /// <summary>Locked below two battles; daily gifts themselves are not in the game yet, so an open button does nothing.</summary>
+    /// <summary>Locked below two battles.</summary>
     public void DailyGiftBtClick()
     {
         if (IsInTut) return;
         if (User.gameStatistic.battleCount < 2) ShowAlertByKey(DailyGiftLockKey);
+        else HomeFeatures.OpenDailyGift();
     }
 
-    /// <summary>The profile popup is not in the game yet.</summary>
-    public void ProfileBtClick() { }
+    public void ProfileBtClick()
+    {
+        if (IsInTut) return;
+        HomeFeatures.OpenProfile();
+    }
 
-    /// <summary>Locked until an achievement can be claimed; the achievements popup is not in the game yet.</summary>
+    /// <summary>Locked until an achievement can be claimed.</summary>
     public void AchievementBtClick()
     {
         if (IsInTut) return;
         if (!User.rewardData.isUnlockAchievement) ShowAlertByKey(AchievementLockKey);
+        else HomeFeatures.OpenAchievements();
     }
 
-    /// <summary>Locked below its unlock wave of world 1; the leaderboard screen is not in the game yet.</summary>
+    /// <summary>Locked below its unlock wave of world 1.</summary>
     public void LeaderBoardBtClick()
     {
         if (IsInTut) return;
         int unlock = ConfigDocuments.gameConfig.Parameters.leaderBoardWaveUnlock;
         if (User.GetBestWave(1) < unlock) ShowLockWave(unlock);
+        else HomeFeatures.OpenLeaderBoard();
     }
 
-    /// <summary>The miner stays locked until its rules are in the game.</summary>
     public void MinerBtClick()
     {
         if (IsInTut) return;
         if (!HomeFeatures.IsUnlockGemMiner()) ShowLockWave(ConfigDocuments.gameConfig.MinerConfig.waveUnlock);
+        else HomeFeatures.OpenGemMiner();
     }
 
-    /// <summary>Locked below its unlock wave of world 1; the gold extra popup is not in the game yet.</summary>
+    /// <summary>Locked below its unlock wave of world 1.</summary>
     public void GoldExtraClick()
     {
         if (IsInTut) return;
         int unlock = ConfigDocuments.gameConfig.GoldExtraConfig.waveUnlock;
         if (User.GetBestWave(1) < unlock) ShowLockWave(unlock);
+        else HomeFeatures.OpenGoldExtra();
     }
 
     public void OnPreviousWorldClick()
@@ -356,14 +363,11 @@ public sealed partial class HomeScreen : ScreenSingleton<HomeScreen>, UserDataCh
         SetShowPreviousBt(false);
     }
 
-    /// <summary>Offers are not in the game yet: the button is never shown.</summary>
-    public void OnOfferButtonClick() { }
+    public void OnOfferButtonClick() => HomeFeatures.OpenStarterOffer();
 
-    /// <summary>Offers are not in the game yet: the button is never shown.</summary>
-    public void OnCardPackBtClick() { }
+    public void OnCardPackBtClick() => HomeFeatures.OpenCardPack();
 
-    /// <summary>Passes are not in the game yet: the button is never shown.</summary>
-    public void OnQuorvanePassBtClick() { }
+    public void OnQuorvanePassBtClick() => HomeFeatures.OpenPass();
 
     private static void ShowAlertByKey(string key) => AlertMessagePopup.InstanceOrNull?.ShowByKey(key, AlertSeconds);
 
