@@ -32,5 +32,6 @@ public static partial class GamePlayUtil
         CalculateCardBuff();
         CalculateLabBuff();
         coinUpgradeTutorial = CoinUpgradeTutorialHook.None;
+        ResetLeaderBoardRequests();
     }
 }
