@@ -145,7 +145,7 @@ public sealed partial class GameController
             isJustIAP = false;
         }
         if (!UISeams.tutorial.IsInTut(TUTORIAL.FACTORY)) return;
-        TutorialPanelStandIn.FishTut(TUTORIAL.FACTORY, false);
+        TutorialPanel.InstanceOrNull?.FishTut(TUTORIAL.FACTORY, false);
         var sinceFirstStart = GameUtil.GetCurrentTime() - DataManager.userData.gameStatistic.GetStartPlayDate();
         if (sinceFirstStart < FactoryTutorialQuickTime) LogManager.InstanceOrNull?.LogEvent(FactoryTutorialQuickEvent);
     }

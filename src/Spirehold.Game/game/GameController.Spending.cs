@@ -143,7 +143,7 @@ public sealed partial class GameController : IGameSpending
         if (tutorial.IsInTut())
         {
             if (!tutorial.IsInTut(TUTORIAL.FACTORY) || tutorial.curStep != 3 || att != TURRET_ATTRIBUTE.ATK) return;
-            TutorialPanelStandIn.NextStep(TUTORIAL.FACTORY, HomeTabObject(), true, true);
+            TutorialPanel.InstanceOrNull?.NextStep(TUTORIAL.FACTORY, HomeTabObject(), true, true);
             FactoryScreen.InstanceOrNull?.SetLockScrollForTut(false);
         }
         int price = GamePlayUtil.GetFinalGoldPrice(att, DataManager.userData.gameAttributes.GetAttributeLevel(att));

@@ -1,4 +1,5 @@
 using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
 
 namespace Spirehold.Game.Game;
 
@@ -35,6 +36,25 @@ public static class TutHelper
     }
 
     public static bool IsNeedShowTutLab() => !IsDoneTut(TUTORIAL.LAB);
+
+    /// <summary>The most lines a step may have: keys run "_1" to "_10".</summary>
+    public const int MaxDialogLines = 10;
+
+    /// <summary>The step's lines in line order: the texts of the keys NAME_TUT_step_1 .. _10 that exist (gaps skipped).</summary>
+    public static List<string> GetTutDialogList(TUTORIAL tut, int step)
+    {
+        var lines = new List<string>();
+        string prefix = tut + "_TUT_" + step + "_";
+        for (int line = 1; line <= MaxDialogLines; line++)
+        {
+            string key = prefix + line;
+            if (Localization.ContainID(key)) lines.Add(Localization.GetString(key));
+        }
+        return lines;
+    }
+
+    /// <summary>The older key form NAME_TUTid; kept for the tables that still carry it.</summary>
+    public static string GetTutDialog(TUTORIAL tut, int id) => tut + "_TUT" + id;
 
     /// <summary>Back to the process-start state (tests).</summary>
     public static void ResetState() => enemyKilledForTutCoin = 0;

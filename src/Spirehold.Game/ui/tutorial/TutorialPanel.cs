@@ -1,0 +1,170 @@
+using System.Numerics;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
+using Spirehold.Game.Data;
+using Spirehold.Game.Game;
+
+namespace Spirehold.Game.UI;
+
+/// <summary>
+/// The guided tutorials' overlay: a talking character with the step's lines, then a pointing hand on the control
+/// the player must use next. The screens move it on from their own handlers (<see cref="StartTut"/>,
+/// <see cref="NextStep"/>, <see cref="DoneStep"/>, <see cref="FishTut"/>); controls ask <see cref="UISeams.tutorial"/>
+/// (this panel once built) whether to refuse a tap. A finished tutorial is saved through <see cref="TutHelper"/>.
+/// </summary>
+public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITutorialState
+{
+    public const string WrongTutLog = "Wrong tut";
+    public const string IsShowNpcParameter = "IsShowNPC";
+    public const string IsShowHandParameter = "IsShowHand";
+    public const string NpcShowCompleteEvent = "NPCShowComplete";
+    /// <summary>The hand's turn when it points down at a bottom tab.</summary>
+    public const float HandTopDownDegrees = 60f;
+
+    public GameObject handImg = null!;
+    public TutNPC npc = null!;
+    public Button screenTouchBt = null!;
+
+    public TUTORIAL curTut = TUTORIAL.NONE;
+    public bool isInTut;
+    public GameObject? handTarget;
+    public bool isHandTopDown;
+    public bool isShowHand = true;
+
+    public int curStep { get; set; }
+
+    protected override void InitSingleton()
+    {
+        base.InitSingleton();
+        UISeams.tutorial = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(UISeams.tutorial, this)) UISeams.tutorial = new StandInTutorialState();
+        base.OnDestroy();
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        screenTouchBt.onClick.RemoveAllListeners();
+        screenTouchBt.onClick.AddListener(npc.Talk);
+    }
+
+    public bool IsInTut() => isInTut;
+
+    public bool IsInTut(TUTORIAL tut) => isInTut && curTut == tut;
+
+    /// <summary>Starts <paramref name="tut"/> at step 1, pointing at <paramref name="target"/> (after its lines when it has them).</summary>
+    public void StartTut(TUTORIAL tut, GameObject? target, bool isHaveDialog)
+    {
+        Show();
+        curTut = tut;
+        isInTut = true;
+        curStep = 1;
+        ShowStep(target, isHaveDialog);
+    }
+
+    /// <summary>The running tutorial's next step; a call naming another tutorial is logged and still acts.</summary>
+    public void NextStep(TUTORIAL tut, GameObject? target, bool isHaveDialog, bool isHandTopDown)
+    {
+        this.isHandTopDown = isHandTopDown;
+        if (tut != curTut) Debug.LogError(WrongTutLog);
+        curStep++;
+        ShowStep(target, isHaveDialog);
+    }
+
+    /// <summary>The step's action is under way: character and hand go; the screen that follows brings the next step.</summary>
+    public void DoneStep(TUTORIAL tut)
+    {
+        if (tut != curTut) Debug.LogError(WrongTutLog);
+        HideNpc();
+        HideHand();
+    }
+
+    /// <summary>
+    /// Ends <paramref name="tut"/>: with dialog its last lines come first (one step more), without it the tutorial is
+    /// saved as done and the panel hides. A call naming another tutorial is logged and changes nothing.
+    /// </summary>
+    public void FishTut(TUTORIAL tut, bool isHaveDialog)
+    {
+        if (tut != curTut)
+        {
+            Debug.LogError(WrongTutLog);
+            return;
+        }
+        handTarget = null;
+        if (isHaveDialog)
+        {
+            curStep++;
+            HideHand();
+            ShowNpc();
+            return;
+        }
+        isInTut = false;
+        TutHelper.FinishTut(tut);
+        HideNpc();
+        HideHand();
+        Hide();
+    }
+
+    /// <summary>The hand on <paramref name="target"/> (turned when pointing down); nothing without a target.</summary>
+    public void ShowHand(GameObject? target)
+    {
+        if (target == null || target.IsDestroyed) return;
+        handImg.transform.localEulerAngles = new Vector3(0, 0, isHandTopDown ? HandTopDownDegrees : 0);
+        var at = target.transform.position;
+        var hand = handImg.transform.position;
+        handImg.transform.position = new Vector3(at.X, at.Y, hand.Z);
+        SetHandShown(true);
+    }
+
+    public void HideHand() => SetHandShown(false);
+
+    private void ShowStep(GameObject? target, bool isHaveDialog)
+    {
+        if (!isHaveDialog)
+        {
+            handTarget = null;
+            ShowHand(target);
+            return;
+        }
+        HideHand();
+        handTarget = target;
+        ShowNpc();
+    }
+
+    private void ShowNpc()
+    {
+        animator?.SetBool(IsShowNpcParameter, true);
+        npc.gameObject.SetActive(true);
+        screenTouchBt.gameObject.SetActive(true);
+        npc.SetTalk(TutHelper.GetTutDialogList(curTut, curStep), OnDialogEnd);
+        OnNpcShowComplete();
+    }
+
+    private void HideNpc()
+    {
+        animator?.SetBool(IsShowNpcParameter, false);
+        screenTouchBt.gameObject.SetActive(false);
+        npc.gameObject.SetActive(false);
+    }
+
+    /// <summary>The character has appeared: its first line.</summary>
+    public void OnNpcShowComplete() => npc.Talk();
+
+    private void OnDialogEnd()
+    {
+        HideNpc();
+        if (handTarget != null) ShowHand(handTarget);
+        else FishTut(curTut, false);
+    }
+
+    private void SetHandShown(bool isShow)
+    {
+        isShowHand = isShow;
+        animator?.SetBool(IsShowHandParameter, isShow);
+        handImg.SetActive(isShow);
+    }
+}
