@@ -29,6 +29,8 @@ public static partial class GamePlayUtil
         turretDiscount = 0;
         isUnlockCard = false;
         isUnlockLab = false;
+        isUnlockGemMiner = false;
+        onGemMinerStarted = static () => { };
         CalculateCardBuff();
         CalculateLabBuff();
         coinUpgradeTutorial = CoinUpgradeTutorialHook.None;

@@ -1,20 +1,18 @@
 using Spirehold.Engine;
 using Spirehold.Game.Data;
+using Spirehold.Game.Game;
 
 namespace Spirehold.Game.Screens;
 
-/// <summary>
-/// What the home screen asks of the features around it: each feature answers in its own file, and opens its
-/// screen from the home button after the screen's own lock check.
-/// </summary>
+// Daily gifts and achievements on the home screen.
 internal static partial class HomeFeatures
 {
-    /// <summary>Daily gifts: the button stays locked until they are in (its lock alert still answers below two battles).</summary>
-    public static bool IsDailyGiftOpen(UserData user) => false;
+    /// <summary>Daily gifts open from the second finished battle on.</summary>
+    public static bool IsDailyGiftOpen(UserData user) => user.gameStatistic.battleCount > 1;
 
-    public static bool IsCanClaimDailyGift() => false;
+    public static bool IsCanClaimDailyGift() => GamePlayUtil.IsCanClaimDailyGift();
 
-    public static bool IsHaveAchievementToClaim() => false;
+    public static bool IsHaveAchievementToClaim() => GamePlayUtil.IsHaveAchievementToClaim();
 
     public static void OpenDailyGift() { }
 
