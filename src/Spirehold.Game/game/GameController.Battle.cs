@@ -536,6 +536,18 @@ public sealed partial class GameController : AttributeObserverInterface
         gameOverTask = null;
     }
 
+    /// <summary>
+    /// The factory tutorial on the home screen's idle bar. Only on a bar that shows: every home control refuses taps
+    /// while it runs, so a hand on nothing would leave the player no way on.
+    /// </summary>
+    private static void StartFactoryTutorial()
+    {
+        var bar = HomeScreen.InstanceOrNull?.idleResourceBar;
+        var panel = TutorialPanel.InstanceOrNull;
+        if (bar == null || panel == null || !bar.activeInHierarchy || panel.IsInTut()) return;
+        panel.StartTut(TUTORIAL.FACTORY, bar, true);
+    }
+
     /// <summary>Back home under the cloud cover, the boss kills uploaded on the way.</summary>
     public void BackToHome()
     {
@@ -558,7 +570,7 @@ public sealed partial class GameController : AttributeObserverInterface
         tabs?.Show();
         tabs?.SetSelect(BOTTOM_TAB_INDEX.HOME);
         HidePopup(nameof(GameOverPopup));
-        // The factory tutorial would start here on the idle bar; the guided tutorial is not part of the game yet.
+        if (!factoryTutorialDone) StartFactoryTutorial();
 
         var other = user.otherData;
         if (GamePlayUtil.IsShouldShowCardPack() && !other.isShownConvertingFirstTime)
@@ -625,6 +637,7 @@ public sealed partial class GameController : AttributeObserverInterface
             if (!tutorial.IsInTut(TUTORIAL.COIN_UPGRADE) || att != TURRET_ATTRIBUTE.ATK) return;
             if (UpgradeCoinCount == 0)
             {
+                TutorialPanel.InstanceOrNull?.FishTut(TUTORIAL.COIN_UPGRADE, false);
                 GamePlayScreen.InstanceOrNull?.SetLockScrollForTut(false);
                 GameUtil.SetPauseGame(false);
             }

@@ -25,6 +25,7 @@ public static class GameProcessState
         GameUtil.ResetState();
         GameUtilHooks.Reset();
         GamePlayUtil.ResetState();
+        TutHelper.ResetState();
         GamePlayUtil.battleNonVideoCount = 0;
         LogManager.ResetState();
         UISeams.Reset();

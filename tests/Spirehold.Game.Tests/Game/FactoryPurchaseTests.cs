@@ -1,5 +1,6 @@
 using Spirehold.Game.Data;
 using Spirehold.Game.Game;
+using Spirehold.Game.Tests.UI.Tutorial;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Game;
@@ -65,15 +66,15 @@ public sealed class FactoryPurchaseTests : LoadedGameFixture
     [InlineData(TUTORIAL.FACTORY, 3, TURRET_ATTRIBUTE.ATK, true)]
     public void During_a_tutorial_only_the_factory_tutorials_ATK_step_buys_and_it_advances_the_tutorial(TUTORIAL tut, int step, TURRET_ATTRIBUTE att, bool goesOn)
     {
-        UISeams.tutorial = new StandInTutorialState { curTut = tut, curStep = step };
+        var tutorial = TutorialSteps.RunTo(tut, step);
         int level = Level(att);
         User.gold = 1_000_000;
 
         Publish(UI_EVENT_TYPE.FACTORY_ATTRIBUTE_UPGRADE, att);
 
         Assert.Equal(goesOn ? level + 1 : level, Level(att));
-        string[] reached = goesOn ? ["NextStep FACTORY"] : [];
-        Assert.Equal(reached, StandInsReached());
+        Assert.True(tutorial.IsInTut(tut));
+        Assert.Equal(goesOn ? step + 1 : step, tutorial.curStep);
         Assert.False(AlertMessagePopup.Instance.IsShow);
     }
 

@@ -4,6 +4,7 @@ using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
 using Spirehold.Game.Screens;
+using Spirehold.Game.Tests.UI.Tutorial;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Game;
@@ -123,11 +124,12 @@ public sealed class RoutingEdgeCaseTests : LoadedGameFixture
     public void The_home_tab_finishes_the_factory_tutorial_and_marks_a_finish_within_ten_minutes_of_the_first_start(int minutesSinceFirstStart, bool quick)
     {
         User.gameStatistic.startPlayTime = DataClock.Now.AddMinutes(-minutesSinceFirstStart).Ticks;
-        UISeams.tutorial = new StandInTutorialState { curTut = TUTORIAL.FACTORY, curStep = 4 };
+        var tutorial = TutorialSteps.RunTo(TUTORIAL.FACTORY, 4);
 
         Publish(UI_EVENT_TYPE.TAB_HOME);
 
-        Assert.Equal(["FishTut FACTORY"], StandInsReached());
+        Assert.False(tutorial.IsInTut());
+        Assert.True(User.tutData.IsDoneTut(TUTORIAL.FACTORY));
         Assert.Equal(quick, AnalyticsNames().Contains(GameController.FactoryTutorialQuickEvent));
     }
 

@@ -1,6 +1,8 @@
+using Spirehold.Engine;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Game;
+using Spirehold.Game.Screens;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Road;
@@ -29,8 +31,25 @@ public sealed class NewPlayerRoadTests : RoadFixture
         Assert.Equal(1, afterConsent.gameStatistic.battleCount);
         Assert.True(GamePlayScreen.Instance.IsShow);
 
-        // Fought to the end: a revival offer, when one comes, is refused; the wheel is taken without a video.
+        // After the first kill the next hit pauses the battle on the coin tutorial: the guide's lines are tapped
+        // through, the hand shows the attack upgrade, and buying it ends the tutorial for good and resumes the battle.
         long startGold = User.gold;
+        var tutorial = TutorialPanel.Instance;
+        FightUntil(() => tutorial.IsInTut(TUTORIAL.COIN_UPGRADE), "the coin tutorial");
+        Assert.Equal(0f, Time.timeScale);
+        var atkButton = GamePlayScreen.Instance.GetAtkUpgradeBt()!;
+        TalkThrough(tutorial);
+        Assert.True(tutorial.handImg.activeInHierarchy);
+        Assert.Equal(atkButton.transform.position.X, tutorial.handImg.transform.position.X, 1);
+        int atkLevel = Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK);
+        Tap(atkButton);
+        Assert.False(tutorial.IsInTut());
+        Assert.False(tutorial.IsShow);
+        Assert.Equal(atkLevel + 1, Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK));
+        Assert.True(ReadSave().tutData.IsDoneTut(TUTORIAL.COIN_UPGRADE));
+        Assert.NotEqual(0f, Time.timeScale);
+
+        // Fought to the end: a revival offer, when one comes, is refused; the wheel is taken without a video.
         FightUntil(() =>
         {
             if (RevivalPopup.Instance.IsShow) RevivalPopup.Instance.OnCloseBtClick();
@@ -52,6 +71,21 @@ public sealed class NewPlayerRoadTests : RoadFixture
         Assert.Equal(User.gold, atHome.gold);
         Assert.True(atHome.gold >= startGold + earnGold);
         Assert.Equal(Record.curWave - 1, atHome.GetBestWave(1));
+        // Home starts the factory tutorial on the idle bar, when the bar shows (it is the only way on).
+        bool idleBarShows = HomeScreen.Instance.idleResourceBar.activeInHierarchy;
+        Assert.Equal(idleBarShows, tutorial.IsInTut(TUTORIAL.FACTORY));
+        Assert.False(atHome.tutData.IsDoneTut(TUTORIAL.FACTORY));
         Assert.Empty(errors);
+    }
+
+    /// <summary>Taps the guide's lines through, each once it has finished typing, until the character goes.</summary>
+    private void TalkThrough(TutorialPanel tutorial)
+    {
+        for (int line = 0; line < TutHelper.MaxDialogLines + 1 && tutorial.npc.gameObject.activeInHierarchy; line++)
+        {
+            Assert.True(host.StepUntil(() => !tutorial.npc.isSpeaking, 600), "a line did not finish typing");
+            Tap(tutorial.screenTouchBt);
+        }
+        Assert.False(tutorial.npc.gameObject.activeInHierarchy);
     }
 }

@@ -57,8 +57,9 @@ public sealed partial class FactoryScreen : ScreenSingleton<FactoryScreen>, Reso
     public override void OnShowAniComplete()
     {
         base.OnShowAniComplete();
-        // The tutorial panel takes the upgrade button of the first attack row as its target (TutorialTarget).
-        if (UISeams.tutorial.IsInTut()) SetLockScrollForTut(true);
+        if (!UISeams.tutorial.IsInTut()) return;
+        SetLockScrollForTut(true);
+        TutorialPanel.InstanceOrNull?.NextStep(TUTORIAL.FACTORY, TutorialTarget()?.gameObject, false, false);
     }
 
     /// <summary>The controller's call after a paid upgrade, before it takes the gold.</summary>

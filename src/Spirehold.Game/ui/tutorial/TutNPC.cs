@@ -68,13 +68,18 @@ public sealed class TutNPC : Component
 
     private void OnLineTyped() => isSpeaking = false;
 
+    // Steps of 0.02 s; a frame longer than that advances the pose by the real time that passed, so the character
+    // keeps real pace at any frame rate.
     private IEnumerator DriveAnimation()
     {
         driverStep ??= new WaitForSecondsRealtime(DriverStepSeconds);
+        float last = Time.realtimeSinceStartup;
         while (true)
         {
-            spineAni.Step(DriverStepSeconds);
             yield return driverStep;
+            float now = Time.realtimeSinceStartup;
+            spineAni.Step(Math.Max(DriverStepSeconds, now - last));
+            last = now;
         }
     }
 

@@ -37,11 +37,13 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
     {
         base.InitSingleton();
         UISeams.tutorial = this;
+        GamePlayUtil.coinUpgradeTutorial = new CoinUpgradeTutorial(this);
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(UISeams.tutorial, this)) UISeams.tutorial = new StandInTutorialState();
+        if (GamePlayUtil.coinUpgradeTutorial is CoinUpgradeTutorial) GamePlayUtil.coinUpgradeTutorial = CoinUpgradeTutorialHook.None;
         base.OnDestroy();
     }
 

@@ -1,0 +1,148 @@
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
+using Spirehold.Game.Battle;
+using Spirehold.Game.Data;
+using Spirehold.Game.Game;
+using Spirehold.Game.Tests.Game;
+using Spirehold.Game.UI;
+
+namespace Spirehold.Game.Tests.UI.Tutorial;
+
+/// <summary>
+/// The coin-upgrade tutorial in a first battle (one battle played, consent given): its trigger on the first hit
+/// after the first kill, its two steps on the battle screen and its end on the attack upgrade.
+/// </summary>
+[Collection("Game")]
+public sealed class CoinUpgradeTutorialTests : LoadedGameFixture
+{
+    private readonly TutorialPanel panel;
+    private readonly GamePlayScreen screen;
+
+    public CoinUpgradeTutorialTests()
+    {
+        StartReturningPlayer(user => user.gameStatistic.battleCount = 1);
+        StepUntil(() => Controller.curMap?.IsStarted == true && GamePlayScreen.InstanceOrNull?.IsShow == true);
+        panel = TutorialPanel.Instance;
+        screen = GamePlayScreen.Instance;
+        TutHelper.enemyKilledForTutCoin = 0;
+    }
+
+    private static GamePlayData Record => GamePlayUtil.gamePlayData;
+
+    private static int AtkPrice()
+        => GamePlayUtil.GetFinalCoinPrice(TURRET_ATTRIBUTE.ATK,
+            Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK) - User.gameAttributes.GetAttributeLevel(TURRET_ATTRIBUTE.ATK) + 1);
+
+    private void HitAfterKills(int kills, int coins)
+    {
+        Record.coin = coins;
+        TutHelper.enemyKilledForTutCoin = kills;
+        GamePlayUtil.coinUpgradeTutorial.OnUnitSurvivedHit();
+    }
+
+    /// <summary>Taps the guide's lines through, each once typed; the full-screen button covers the battle until then.</summary>
+    private void TalkThrough()
+    {
+        while (panel.npc.gameObject.activeInHierarchy)
+        {
+            Assert.True(host.StepUntil(() => !panel.npc.isSpeaking, 600), "a line did not finish typing");
+            Assert.True(host.Click(panel.screenTouchBt.gameObject));
+            host.Step();
+        }
+    }
+
+    private ScrollRect Scroll => screen.attackAttributesGrid.parent!.parent!.gameObject.GetComponent<ScrollRect>()!;
+
+    [Fact]
+    public void KillsCountOnlyUntilTheTutorialIsDone()
+    {
+        GamePlayUtil.coinUpgradeTutorial.OnUnitKilled();
+        GamePlayUtil.coinUpgradeTutorial.OnUnitKilled();
+        Assert.Equal(2, TutHelper.enemyKilledForTutCoin);
+        TutHelper.FinishTut(TUTORIAL.COIN_UPGRADE);
+        GamePlayUtil.coinUpgradeTutorial.OnUnitKilled();
+        Assert.Equal(2, TutHelper.enemyKilledForTutCoin);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void AHitAfterNoneOrMoreThanOneKillStartsNothing(int kills)
+    {
+        HitAfterKills(kills, 1_000_000);
+        Assert.False(panel.IsInTut());
+        Assert.False(TutHelper.IsDoneTut(TUTORIAL.COIN_UPGRADE));
+        Assert.False(IsPaused);
+    }
+
+    [Fact]
+    public void APlayerWhoCannotPayTheUpgradeNeverSeesTheTutorialAndItIsSavedDone()
+    {
+        HitAfterKills(1, AtkPrice() - 1);
+
+        Assert.False(panel.IsInTut());
+        Assert.False(IsPaused);
+        Assert.Contains("save", trace);
+        Assert.True(User.tutData.IsDoneTut(TUTORIAL.COIN_UPGRADE));
+        HitAfterKills(1, 1_000_000);
+        Assert.False(panel.IsInTut());
+    }
+
+    [Fact]
+    public void WithTheCoinsTheGamePausesAndTheGuidePointsAtTheAttackUpgradeAfterItsLines()
+    {
+        HitAfterKills(1, AtkPrice());
+
+        Assert.True(panel.IsInTut(TUTORIAL.COIN_UPGRADE));
+        Assert.Equal(1, panel.curStep);
+        Assert.True(IsPaused);
+        Assert.False(Scroll.enabled);
+        Assert.Same(screen.GetAtkUpgradeBt()!.gameObject, panel.handTarget);
+        Assert.True(panel.npc.gameObject.activeInHierarchy);
+
+        HitAfterKills(1, AtkPrice()); // a late hit while it runs does not start it over
+        Assert.Equal(1, panel.curStep);
+        Assert.Equal(0, panel.npc.curIndex);
+    }
+
+    [Fact]
+    public void OnAnotherTabTheHandFirstShowsTheAttackTabAndSelectingItMovesTheHandToTheUpgrade()
+    {
+        screen.mainTab.SelectTab(1, false);
+        HitAfterKills(1, AtkPrice());
+        Assert.Same(screen.mainTab.listTab[0].gameObject, panel.handTarget);
+        TalkThrough();
+        var tab = screen.mainTab.listTab[0].transform.position;
+        Assert.Equal(tab.X, panel.handImg.transform.position.X, 2);
+
+        screen.mainTab.SelectTab(2, false); // refused during the tutorial
+        Assert.Equal(1, screen.mainTab.GetCurIndex());
+        screen.mainTab.SelectTab(0, false);
+
+        Assert.Equal(2, panel.curStep);
+        Assert.False(panel.npc.gameObject.activeInHierarchy);
+        Assert.True(panel.handImg.activeInHierarchy);
+        var atk = screen.GetAtkUpgradeBt()!.transform.position;
+        Assert.Equal(atk.X, panel.handImg.transform.position.X, 2);
+        Assert.Equal(atk.Y, panel.handImg.transform.position.Y, 2);
+    }
+
+    [Fact]
+    public void TheFirstAttackUpgradeEndsTheTutorialResumesTheBattleAndBuysTheLevel()
+    {
+        HitAfterKills(1, AtkPrice() + AtkPrice() * 4);
+        int level = Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK);
+
+        Publish(UI_EVENT_TYPE.GP_ATTRIBUTE_UPGRADE, TURRET_ATTRIBUTE.HP);
+        Assert.True(panel.IsInTut(TUTORIAL.COIN_UPGRADE));
+        Publish(UI_EVENT_TYPE.GP_ATTRIBUTE_UPGRADE, TURRET_ATTRIBUTE.ATK);
+
+        Assert.False(panel.IsInTut());
+        Assert.False(panel.IsShow);
+        Assert.False(IsPaused);
+        Assert.True(Scroll.enabled);
+        Assert.True(User.tutData.IsDoneTut(TUTORIAL.COIN_UPGRADE));
+        Assert.Equal(level + 1, Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK));
+        Assert.Equal(0, LogCount(TutorialPanel.WrongTutLog));
+    }
+}
