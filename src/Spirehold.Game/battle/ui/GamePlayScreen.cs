@@ -236,11 +236,18 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IB
         UIManager.PublishEvent(new UIEventArgs(UI_EVENT_TYPE.GP_GOTO_LAB));
     }
 
-    // The card and lab screens and their tutorials come with later features: until then a shortcut shows only
-    // while the feature itself is open, so none leads to a screen that cannot be left.
+    // The card screen and its tutorial come with a later feature: until then its shortcut shows only while the
+    // feature itself is open, so it leads to no screen that cannot be left.
     public void SetUnLockCard(bool isUnlock) => cardBt.gameObject.SetActive(isUnlock && GamePlayUtil.isUnlockCard);
 
-    public void SetUnLockLab(bool isUnlock) => labBt.gameObject.SetActive(isUnlock && GamePlayUtil.isUnlockLab);
+    /// <summary>The lab shortcut; the first time it shows, the lab tutorial starts on it with the game paused.</summary>
+    public void SetUnLockLab(bool isUnlock)
+    {
+        labBt.gameObject.SetActive(isUnlock);
+        if (!isUnlock || !TutHelper.IsNeedShowTutLab()) return;
+        GameUtil.SetPauseGame(true);
+        TutorialPanel.InstanceOrNull?.StartTut(TUTORIAL.LAB, labBt.gameObject, true);
+    }
 
     // --- video gift ------------------------------------------------------------------------------------
 
