@@ -243,6 +243,7 @@ public static partial class GamePlayUtil
 
     private static long NowTicks => GameUtil.GetCurrentTime().Ticks;
 
-    // The remaining ticks times the share in single precision, truncated to whole ticks.
-    private static long SharedTicks(long remaining, float share) => (long)((float)remaining * share);
+    // The remaining ticks times the share, truncated to whole ticks. In double precision: a tick count in single
+    // precision is off by up to 16 thousand ticks, enough to show a quarter of 10 h as 2 h 29 min.
+    private static long SharedTicks(long remaining, float share) => (long)(remaining * (double)share);
 }
