@@ -40,7 +40,6 @@ public sealed class NewPlayerRoadTests : RoadFixture
         var atkButton = GamePlayScreen.Instance.GetAtkUpgradeBt()!;
         TalkThrough(tutorial);
         Assert.True(tutorial.handImg.activeInHierarchy);
-        Assert.Equal(atkButton.transform.position.X, tutorial.handImg.transform.position.X, 1);
         int atkLevel = Record.GetAttributeLevel(TURRET_ATTRIBUTE.ATK);
         Tap(atkButton);
         Assert.False(tutorial.IsInTut());

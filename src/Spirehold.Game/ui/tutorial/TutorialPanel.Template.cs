@@ -55,8 +55,8 @@ public sealed partial class TutorialPanel
         UITemplate.Image(arm, Color.white).sprite = TutorialArt.Arm;
 
         var bubble = UITemplate.Node(BubbleName, npcRect, new Vector2(0, 0), new Vector2(1, 1),
-            new Vector2(300, 180), new Vector2(-30, -10));
-        UITemplate.Image(bubble, UIStyle.Paper, UIStyle.PanelSprite);
+            new Vector2(310, 260), new Vector2(-30, -20));
+        UITemplate.Painted(bubble, UIStyle.FrameSprite, UIStyle.Paper);
         var dialogTx = UITemplate.Label(UITemplate.Stretch(DialogName, bubble, 36), "", UIStyle.BodyFontSize, UIStyle.BodyText,
             TextAnchor.UpperLeft);
         var dialog = dialogTx.gameObject.AddComponent<DialogText>();

@@ -115,11 +115,22 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
     public void ShowHand(GameObject? target)
     {
         if (target == null || target.IsDestroyed) return;
+        Canvas.ForceUpdateCanvases(); // the target's place as laid out now, not as it stood before a pending layout pass
         handImg.transform.localEulerAngles = new Vector3(0, 0, isHandTopDown ? HandTopDownDegrees : 0);
-        var at = target.transform.position;
+        var at = TargetPoint(target.transform);
         var hand = handImg.transform.position;
         handImg.transform.position = new Vector3(at.X, at.Y, hand.Z);
         SetHandShown(true);
+    }
+
+    private readonly Vector3[] targetCorners = new Vector3[4];
+
+    // A control's middle: the templates anchor their controls by an edge or a corner as often as by the centre.
+    private Vector3 TargetPoint(Transform target)
+    {
+        if (target is not RectTransform rect) return target.position;
+        rect.GetWorldCorners(targetCorners);
+        return (targetCorners[0] + targetCorners[2]) * 0.5f;
     }
 
     public void HideHand() => SetHandShown(false);

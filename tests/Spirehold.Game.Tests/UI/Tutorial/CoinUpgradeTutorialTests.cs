@@ -51,6 +51,14 @@ public sealed class CoinUpgradeTutorialTests : LoadedGameFixture
         }
     }
 
+    private void AssertHandOn(Transform control)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)control).GetWorldCorners(corners);
+        Assert.Equal((corners[0].X + corners[2].X) / 2, panel.handImg.transform.position.X, 2);
+        Assert.Equal((corners[0].Y + corners[2].Y) / 2, panel.handImg.transform.position.Y, 2);
+    }
+
     private ScrollRect Scroll => screen.attackAttributesGrid.parent!.parent!.gameObject.GetComponent<ScrollRect>()!;
 
     [Fact]
@@ -112,8 +120,7 @@ public sealed class CoinUpgradeTutorialTests : LoadedGameFixture
         HitAfterKills(1, AtkPrice());
         Assert.Same(screen.mainTab.listTab[0].gameObject, panel.handTarget);
         TalkThrough();
-        var tab = screen.mainTab.listTab[0].transform.position;
-        Assert.Equal(tab.X, panel.handImg.transform.position.X, 2);
+        AssertHandOn(screen.mainTab.listTab[0].transform);
 
         screen.mainTab.SelectTab(2, false); // refused during the tutorial
         Assert.Equal(1, screen.mainTab.GetCurIndex());
@@ -122,9 +129,7 @@ public sealed class CoinUpgradeTutorialTests : LoadedGameFixture
         Assert.Equal(2, panel.curStep);
         Assert.False(panel.npc.gameObject.activeInHierarchy);
         Assert.True(panel.handImg.activeInHierarchy);
-        var atk = screen.GetAtkUpgradeBt()!.transform.position;
-        Assert.Equal(atk.X, panel.handImg.transform.position.X, 2);
-        Assert.Equal(atk.Y, panel.handImg.transform.position.Y, 2);
+        AssertHandOn(screen.GetAtkUpgradeBt()!.transform);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class TutorialPanelTests : CommonUITestScene
         Build();
         panel = TutorialPanel.Instance;
         var canvas = new GameObject("TargetCanvas", new RectTransform()).AddComponent<Canvas>();
-        var rect = UITemplate.Box("Target", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(200, -300), new Vector2(100, 100));
+        var rect = UITemplate.Box("Target", canvas.transform, new Vector2(1, 0.5f), new Vector2(-200, -300), new Vector2(100, 60));
         target = rect.gameObject;
         host.Step();
     }
@@ -38,12 +38,16 @@ public sealed class TutorialPanelTests : CommonUITestScene
         host.Step();
     }
 
+    /// <summary>The hand's tip on the middle of the target (whose pivot sits on an edge in these tests).</summary>
     private void AssertHandOnTarget()
     {
         Assert.True(panel.isShowHand);
         Assert.True(panel.handImg.activeInHierarchy);
-        Assert.Equal(target.transform.position.X, panel.handImg.transform.position.X, 3);
-        Assert.Equal(target.transform.position.Y, panel.handImg.transform.position.Y, 3);
+        var corners = new Vector3[4];
+        ((RectTransform)target.transform).GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) * 0.5f;
+        Assert.Equal(middle.X, panel.handImg.transform.position.X, 3);
+        Assert.Equal(middle.Y, panel.handImg.transform.position.Y, 3);
     }
 
     [Fact]

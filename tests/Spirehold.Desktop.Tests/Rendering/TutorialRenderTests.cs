@@ -1,0 +1,118 @@
+using Spirehold.Desktop.Rendering;
+using Spirehold.Desktop.Samples;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
+using Spirehold.Game.Battle;
+using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
+using Spirehold.Game.UI;
+using Xunit.Abstractions;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Spirehold.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The coin-upgrade tutorial over the battle screen at the reference size: the guide speaking its first line, and
+/// after the lines the hand on the attack upgrade. The pictures go to the render folder beside the test assembly.
+/// </summary>
+[Collection(RenderCollection.Name)]
+public sealed class TutorialRenderTests(RenderHost host, ITestOutputHelper output)
+{
+    private const int Width = 1080, Height = 1920;
+
+    [Fact]
+    public void The_guide_speaks_its_line_in_a_bubble_above_the_board_over_a_dimmed_battle()
+    {
+        var (pixels, bubble, figure, board) = Render("tutorial-guide.png", talkThrough: false, frames: 240, () =>
+        {
+            var panel = TutorialPanel.Instance;
+            var npc = (RectTransform)panel.npc.transform;
+            return (ViewRect(npc.Find(TutorialPanel.BubbleName)!), ViewRect(npc.Find("Figure")!), ViewRect(GamePlayScreen.Instance.MainBoard));
+        });
+        output.WriteLine($"bubble {bubble}, figure {figure}, board {board}");
+
+        // The guide stands inside the view; its bubble holds typed text (ink on paper).
+        Assert.True(figure.x >= 0 && figure.x + figure.width <= Width && figure.y >= 0 && figure.y + figure.height <= Height);
+        Assert.True(bubble.x + bubble.width <= Width);
+        var paper = pixels[(int)(bubble.x + bubble.width - 30), (int)(bubble.y + bubble.height - 30)];
+        int ink = pixels.CountDifferent((int)bubble.x + 40, (int)bubble.y + 40, (int)bubble.width - 80, (int)bubble.height / 2, paper);
+        Assert.True(ink > 400, "the bubble shows no typed line");
+    }
+
+    [Fact]
+    public void After_the_lines_the_hand_points_at_the_attack_upgrade_and_the_battle_is_no_longer_dimmed()
+    {
+        var (pixels, hand, button, _) = Render("tutorial-hand.png", talkThrough: true, frames: 60, () =>
+        {
+            var panel = TutorialPanel.Instance;
+            return (ViewRect(panel.handImg.transform), ViewRect(GamePlayScreen.Instance.GetAtkUpgradeBt()!.transform), default(Rect));
+        });
+        output.WriteLine($"hand {hand}, button {button}");
+
+        // The fingertip (the hand's pivot) sits on the button's middle and the glove stays inside the view; it is
+        // drawn in paper white.
+        float tipX = hand.x + hand.width * 0.3f, tipY = hand.y + hand.height * 0.05f;
+        Assert.Equal(button.x + button.width / 2, tipX, 1);
+        Assert.Equal(button.y + button.height / 2, tipY, 1);
+        Assert.True(hand.x + hand.width <= Width, "the hand leaves the view");
+        var glove = pixels[(int)(hand.x + hand.width * 0.5f), (int)(hand.y + hand.height * 0.7f)];
+        Assert.True(glove.R > 200 && glove.G > 200 && glove.B > 180, $"no glove drawn at the hand: {glove}");
+    }
+
+    private static void Build(bool talkThrough)
+    {
+        BattleScene.Build();
+        BattleScene.Driver!.data.coin = 180;
+        TutorialTemplates.Register();
+        BattleUIRenderTests.BuildUI();
+        var screen = GamePlayScreen.Instance;
+        screen.Show();
+        var bar = TopResourceBar.Instance;
+        bar.Show();
+        bar.SetShowCoin(true);
+        bar.UpdateCoinQuantity(180);
+        screen.SetWaveInfo(1, 36);
+        GameUtil.SetPauseGame(true);
+        var panel = TutorialPanel.Instance;
+        panel.StartTut(TUTORIAL.COIN_UPGRADE, screen.GetAtkUpgradeBt()!.gameObject, true);
+        if (!talkThrough) return;
+        // Each line at once, then the next: what a player's taps do once every line has been read.
+        while (panel.npc.gameObject.activeInHierarchy)
+        {
+            panel.npc.isSpeaking = false;
+            panel.npc.Talk();
+        }
+    }
+
+    private (FramePixels Pixels, Rect A, Rect B, Rect C) Render(string file, bool talkThrough, int frames, Func<(Rect, Rect, Rect)> measure)
+        => host.Run(h =>
+        {
+            try
+            {
+                h.ResizeWindow(Width, Height);
+                h.Loop.Scene.Builder = () => Build(talkThrough);
+                h.Loop.Scene.ReloadNow();
+                for (int i = 0; i < frames; i++) h.RunOneFrame();
+                var path = Path.Combine(BattleUIRenderTests.PictureFolder, file);
+                h.Renderer.SaveFramePng(path);
+                output.WriteLine("saved " + path);
+                var (a, b, c) = measure();
+                return (h.Renderer.ReadFrame(), a, b, c);
+            }
+            finally
+            {
+                GameUtil.SetPauseGame(false);
+                UISeams.Reset();
+                h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
+            }
+        });
+
+    private static Rect ViewRect(Transform transform)
+    {
+        var rect = (RectTransform)transform;
+        var corners = new System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        float left = corners[0].X, bottom = corners[0].Y, right = corners[2].X, top = corners[2].Y;
+        return new Rect(left, Screen.height - top, right - left, top - bottom);
+    }
+}
