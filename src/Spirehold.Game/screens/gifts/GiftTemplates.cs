@@ -5,5 +5,8 @@ public static class GiftTemplates
 {
     public static void Register()
     {
+        AchievementPopup.RegisterTemplate();
+        DailyGiftPopup.RegisterTemplate();
+        ChangeLogPopup.RegisterTemplate();
     }
 }

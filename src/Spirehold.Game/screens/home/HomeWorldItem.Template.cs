@@ -86,6 +86,10 @@ public sealed partial class HomeWorldItem
         best.wrapping = false;
 
         var gifts = UITemplate.Box(WaveGiftName, cell, new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(600, 80));
+        var giftRow = gifts.gameObject.AddComponent<HorizontalLayoutGroup>();
+        (giftRow.spacing, giftRow.childAlignment, giftRow.childControlWidth, giftRow.childControlHeight) = (9, TextAnchor.MiddleCenter, false, false);
+        (giftRow.childForceExpandWidth, giftRow.childForceExpandHeight) = (false, false);
+        var giftCells = gifts.gameObject.AddComponent<SimpleList>();
         gifts.gameObject.SetActive(false);
 
         var skeleton = card.gameObject.AddComponent<SkeletonAnimation>();
@@ -104,6 +108,7 @@ public sealed partial class HomeWorldItem
         item.boardSpine = skeleton;
         item.boardImage = boardImage;
         item.waveGiftList = gifts.gameObject;
+        item.waveGiftCells = giftCells;
         item.animator = animator;
         return item;
     }

@@ -1,6 +1,7 @@
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Screens;
 
@@ -19,8 +20,9 @@ public sealed partial class HomeWorldItem : Component
     public SkeletonAnimation boardSpine = null!;
     /// <summary>The board picture the skeleton moves; drawn only while the board is shown.</summary>
     public Image boardImage = null!;
-    /// <summary>The wave-gift bar; wave gifts are not in the game yet, so it stays hidden.</summary>
+    /// <summary>The wave-gift bar, shown while the world has a gift to claim, and its cells.</summary>
     public GameObject waveGiftList = null!;
+    public SimpleList waveGiftCells = null!;
     public Animator? animator;
     public int world;
 
@@ -40,7 +42,7 @@ public sealed partial class HomeWorldItem : Component
         ShowWaveGifBar();
     }
 
-    public void ShowWaveGifBar() => waveGiftList.SetActive(false);
+    public void ShowWaveGifBar() => HomeFeatures.ShowWaveGiftStrip(world, waveGiftList, waveGiftCells);
 
     public void SetShow(bool isShow)
     {

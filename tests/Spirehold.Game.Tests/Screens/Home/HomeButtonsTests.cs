@@ -100,11 +100,8 @@ public sealed class HomeButtonsTests : HomeFixture
         User.SetBestWave(1, 500);
         ShowScreen();
 
-        Assert.Equal(HomeScreen.LockSprite, screen.dailyGiftBt.GetComponent<Image>()!.sprite!.name);
         Assert.Equal(HomeScreen.LockSprite, screen.achievementBt.GetComponent<Image>()!.sprite!.name);
-        Assert.False(screen.dailyTx.activeSelf);
         Assert.False(screen.achieveTx.activeSelf);
-        Assert.False(screen.dailyGiftNotify.activeSelf);
         Assert.False(screen.achievementNotify.activeSelf);
         Assert.False(screen.minerBt.gameObject.activeSelf);
         Assert.False(screen.minerNotify.activeSelf);

@@ -43,7 +43,7 @@ public sealed class WorldStripTests : HomeFixture
         Assert.True(first.boardImage.enabled);
         Assert.Equal(HomeWorldItem.IdleAnimation, first.boardSpine.GetCurrentAnimation());
         Assert.False(screen.worldItems[1].boardImage.enabled);
-        Assert.False(first.waveGiftList.activeSelf);
+        Assert.True(first.waveGiftList.activeSelf); // world 1 still has its wave 5 gift to claim
     }
 
     [Fact]

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
+using Spirehold.Game.UI;
+
+namespace Spirehold.Game.Screens;
+
+public sealed partial class WaveGiftItem
+{
+    public const string TemplatePath = "Prefabs/UI/Items/" + nameof(WaveGiftItem);
+    public const string ActiveName = "Active", WaveName = "Wave", GiftName = "Gift";
+    public static readonly Vector2 CellSize = new(78, 80);
+    public const float GiftSize = 72f;
+
+    /// <summary>The cell's template, registered on first use.</summary>
+    public static Template Template => Templates.Get(TemplatePath) ?? Templates.Register(TemplatePath, Build, rectTransformRoot: true);
+
+    // A dark pill with the wave number, lit green once passed, the gift standing on its top edge.
+    private static void Build(GameObject root)
+    {
+        var rect = (RectTransform)root.transform;
+        rect.sizeDelta = CellSize;
+        UITemplate.Image(UITemplate.Stretch("Pill", rect), UIStyle.Ink.WithAlpha(0.75f), UIStyle.PanelSprite, raycastTarget: true);
+        var active = UITemplate.Stretch(ActiveName, rect, 4);
+        UITemplate.Image(active, UIStyle.Green, UIStyle.PanelSprite);
+        var waveTx = UITemplate.Label(UITemplate.Stretch(WaveName, rect, 2), "", UIStyle.SmallFontSize, Color.white,
+            TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        waveTx.wrapping = false;
+        var gift = UITemplate.Image(UITemplate.Box(GiftName, rect, new Vector2(0.5f, 1), new Vector2(0, GiftSize - 14), new Vector2(GiftSize, GiftSize)), Color.white);
+        gift.preserveAspect = true;
+        var button = root.AddComponent<Button>();
+        button.transition = Selectable.Transition.None;
+        root.AddComponent<TouchFeedBack>().scaleValue = 1.08f;
+
+        var item = root.AddComponent<WaveGiftItem>();
+        item.activeImg = active.gameObject;
+        item.waveTx = waveTx;
+        item.giftImg = gift;
+        item.claimBt = button;
+    }
+}
