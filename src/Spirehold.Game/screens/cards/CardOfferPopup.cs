@@ -1,6 +1,7 @@
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Services;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Screens;
@@ -32,13 +33,8 @@ public sealed partial class CardOfferPopup : PopupSingleton<CardOfferPopup>
         if (priceTx != null) priceTx.text = PriceDisplay(storeId, 1);
     }
 
-    // The store's catalogue prices come with the store; until then no price is shown.
-    private static string PriceDisplay(string storeId, float multi)
-    {
-        _ = storeId;
-        _ = multi;
-        return "";
-    }
+    // A catalogue that does not know the pack shows no price rather than a wrong one.
+    private static string PriceDisplay(string storeId, float multi) => IAPManager.GetPriceDisplay(storeId, multi) ?? "";
 
     public void OnBuyClick()
         => UIManager.PublishEvent(new UIEventArgs(UI_EVENT_TYPE.SHOP_BUY).AddValue(ProductCodeName.CARD_PACK).AddAnalysisInfo());

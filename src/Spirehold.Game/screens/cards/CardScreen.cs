@@ -235,7 +235,7 @@ public sealed partial class CardScreen : ScreenSingleton<CardScreen>, ResourceQu
         if (!LiveUserData.IsLoaded) return;
         SetBaseEquipList();
         SetEquipList();
-        verticalLayout.spacing = 1;
+        verticalLayout.spacing = ContentSpacing;
     }
 
     /// <summary>The controller's call after a merge: the card's row, and its slot when equipped, redrawn.</summary>

@@ -5,5 +5,8 @@ public static class CardTemplates
 {
     public static void Register()
     {
+        CardScreen.RegisterTemplate();
+        CardInfoPopup.RegisterTemplate();
+        CardOfferPopup.RegisterTemplate();
     }
 }
