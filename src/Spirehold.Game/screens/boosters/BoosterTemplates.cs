@@ -1,9 +1,11 @@
 namespace Spirehold.Game.Screens;
 
-/// <summary>The gem miner's, the gold extra's and the idle bar's roots: every template of the feature, registered with the main scene's.</summary>
+/// <summary>The gem miner's and the gold extra's roots, registered with the main scene's (the idle bar is built into the home screen's template).</summary>
 public static class BoosterTemplates
 {
     public static void Register()
     {
+        GemMinePopup.RegisterTemplate();
+        GoldExtraPopup.RegisterTemplate();
     }
 }
