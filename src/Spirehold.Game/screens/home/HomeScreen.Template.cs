@@ -82,8 +82,8 @@ public sealed partial class HomeScreen
         screen.starterOfferBt = offer.Button;
         (_, screen.starterOfferRemainTimeTx) = TimeTag(offer.Button.transform, "OfferTime", alwaysShown: true);
 
-        var idle = UITemplate.Box(IdleBarName, t, new Vector2(0.5f, 0), new Vector2(0, StartButtonY + 150), new Vector2(700, 90));
-        UITemplate.Image(idle, UIStyle.Ink.WithAlpha(0.6f), UIStyle.PanelSprite);
+        var idle = UITemplate.Box(IdleBarName, t, new Vector2(0.5f, 0), new Vector2(0, StartButtonY + 150), IdleResourceBar.Size);
+        IdleResourceBar.Build(idle);
         screen.idleResourceBar = idle.gameObject;
         idle.gameObject.SetActive(false);
 

@@ -50,7 +50,7 @@ public sealed partial class HomeScreen : ScreenSingleton<HomeScreen>, UserDataCh
     public Button starterOfferBt = null!;
     public Text starterOfferRemainTimeTx = null!;
     public Button cardPackBt = null!, quorvanePassBt = null!;
-    /// <summary>The idle income bar's place; idle income is not in the game yet, so it stays hidden.</summary>
+    /// <summary>The idle income bar (<see cref="IdleResourceBar"/>), shown with the screen.</summary>
     public GameObject idleResourceBar = null!;
     public HomeWorldItem? curWorldItem;
     public Coroutine? eachSecondTasks;
@@ -164,9 +164,8 @@ public sealed partial class HomeScreen : ScreenSingleton<HomeScreen>, UserDataCh
 
     private void EachSecond()
     {
-        if (minerBt.GetComponent<Animator>() is { } minerAnimator) minerAnimator.SetBool(HaveBoostParameter, false);
-        bool goldExtraRuns = GamePlayUtil.IsRemainGoldExtra();
-        goldExtraRemainTimeGroup.SetActive(goldExtraRuns);
+        if (minerBt.GetComponent<Animator>() is { } minerAnimator) minerAnimator.SetBool(HaveBoostParameter, HomeFeatures.IsMinerBoostOffered());
+        HomeFeatures.RefreshGoldExtraTime(goldExtraRemainTimeGroup, goldExtraRemainTimeTx);
         if (starterOfferBt.gameObject.activeSelf) RefreshOfferTime();
     }
 

@@ -108,7 +108,6 @@ public sealed class HomeButtonsTests : HomeFixture
         Assert.False(screen.starterOfferBt.gameObject.activeSelf);
         Assert.False(screen.cardPackBt.gameObject.activeSelf);
         Assert.False(screen.quorvanePassBt.gameObject.activeSelf);
-        Assert.False(screen.idleResourceBar.activeSelf);
     }
 
     [Theory]
