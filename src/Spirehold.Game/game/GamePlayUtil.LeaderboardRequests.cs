@@ -4,14 +4,18 @@ using Spirehold.Game.Services;
 
 namespace Spirehold.Game.Game;
 
-// The leaderboard screen's requests: each keeps its callback (a newer request replaces it) and completes the
-// backend's rows with their board and, on the boss board, the placement reward.
+// The leaderboard screen's requests. Rows come back completed with their board and, on the boss board, the
+// placement reward. Each answer goes to the callback of the request it answers: a boss round's second read may
+// still be on its way when the player turns to the wave board, and its rows must not land there.
 public static partial class GamePlayUtil
 {
     /// <summary>The board of the latest top-list request; kept for the whole run.</summary>
     public static LEADER_BOARD curLBGettingType = LEADER_BOARD.NONE;
 
+    /// <summary>The latest top-list request's callback.</summary>
     public static Action<List<LeaderBoardItemData>, int, DateTime>? onGetLeaderBoardComplete;
+
+    /// <summary>The latest own-row request's callback.</summary>
     public static Action<List<LeaderBoardItemData>>? onGetLeaderBoardAroundPlayerComplete;
 
     /// <summary>
@@ -30,20 +34,14 @@ public static partial class GamePlayUtil
             onFailure?.Invoke();
             return;
         }
-        backend.GetLeaderBoard(type, GetLeaderBoardSuccess, ver, onFailure);
+        backend.GetLeaderBoard(type, (rows, version, nextReset) => CompleteTopList(type, callback, rows, version, nextReset), ver, onFailure);
     }
 
+    /// <summary>A top list answering the latest request.</summary>
     public static void GetLeaderBoardSuccess(List<LeaderBoardItemData> rows, int version, DateTime nextReset)
-    {
-        foreach (var row in rows)
-        {
-            row.type = curLBGettingType;
-            if (curLBGettingType == LEADER_BOARD.BOSS_KILL) row.reward = ConfigHelper.GetLeaderBoardReward(LEADER_BOARD.BOSS_KILL, row.pos);
-        }
-        onGetLeaderBoardComplete?.Invoke(rows, version, nextReset);
-    }
+        => CompleteTopList(curLBGettingType, onGetLeaderBoardComplete, rows, version, nextReset);
 
-    /// <summary>Requests the player's own row; its rows take the board of the latest top-list request.</summary>
+    /// <summary>Requests the player's own row of <paramref name="type"/> (the screen asks right after that board's top list).</summary>
     public static void GetLeaderBoardAroundPlayer(LEADER_BOARD type, Action<List<LeaderBoardItemData>>? callback, Action? onFailure = null)
     {
         onGetLeaderBoardAroundPlayerComplete = callback;
@@ -53,13 +51,28 @@ public static partial class GamePlayUtil
             onFailure?.Invoke();
             return;
         }
-        backend.GetLeaderBoardAroundPlayer(type, GetLeaderBoardSuccessAroundPlayer, onFailure);
+        backend.GetLeaderBoardAroundPlayer(type, rows => CompleteOwnRow(type, callback, rows), onFailure);
     }
 
+    /// <summary>An own row answering the latest request; its rows take the board of the latest top-list request.</summary>
     public static void GetLeaderBoardSuccessAroundPlayer(List<LeaderBoardItemData> rows)
+        => CompleteOwnRow(curLBGettingType, onGetLeaderBoardAroundPlayerComplete, rows);
+
+    private static void CompleteTopList(LEADER_BOARD type, Action<List<LeaderBoardItemData>, int, DateTime>? callback,
+        List<LeaderBoardItemData> rows, int version, DateTime nextReset)
     {
-        foreach (var row in rows) row.type = curLBGettingType;
-        onGetLeaderBoardAroundPlayerComplete?.Invoke(rows);
+        foreach (var row in rows)
+        {
+            row.type = type;
+            row.reward = type == LEADER_BOARD.BOSS_KILL ? ConfigHelper.GetLeaderBoardReward(LEADER_BOARD.BOSS_KILL, row.pos) : null;
+        }
+        callback?.Invoke(rows, version, nextReset);
+    }
+
+    private static void CompleteOwnRow(LEADER_BOARD type, Action<List<LeaderBoardItemData>>? callback, List<LeaderBoardItemData> rows)
+    {
+        foreach (var row in rows) row.type = type;
+        callback?.Invoke(rows);
         LeaderBoardScreen.InstanceOrNull?.SetLockChangeTab(false);
     }
 

@@ -77,9 +77,9 @@ public sealed class RoutingTableTests : LoadedGameFixture
             Assert.Equal(["ShowCardScreen"], t.StandInsReached());
             Assert.True(IsPaused);
         }),
-        [UI_EVENT_TYPE.GP_GOTO_LAB] = new(t =>
+        [UI_EVENT_TYPE.GP_GOTO_LAB] = new(_ =>
         {
-            Assert.Equal(["ShowLabScreen"], t.StandInsReached());
+            Assert.Equal(nameof(LabScreen), CurScreen);
             Assert.True(IsPaused);
         }),
         [UI_EVENT_TYPE.GP_SETTING] = new(_ =>
@@ -94,9 +94,26 @@ public sealed class RoutingTableTests : LoadedGameFixture
         [UI_EVENT_TYPE.FACTORY_UNLOCK_ATT] = new(_ => Assert.Equal(1, User.gameAttributes.GetUnlockFactoryAttProgress(ATTRIBUTE_GROUP.ATK)),
             TURRET_ATTRIBUTE.CRIT_PER),
         [UI_EVENT_TYPE.LAB_ATTRIBUTE_INFO] = Nothing(),
-        [UI_EVENT_TYPE.LAB_ATTRIBUTE_UPGRADE] = StandIn("LabStartUpgrade START_COIN", LAB_ATTRIBUTE.START_COIN),
-        [UI_EVENT_TYPE.LAB_GEM_FINISH] = StandIn("LabGemFinish START_COIN 12 1", LAB_ATTRIBUTE.START_COIN, 12, 1),
-        [UI_EVENT_TYPE.LAB_GEM_UNLOCK] = StandIn("LapSlotUnlock"),
+        [UI_EVENT_TYPE.LAB_ATTRIBUTE_UPGRADE] = new(t =>
+        {
+            Assert.True(GamePlayUtil.IsLabResearching(LAB_ATTRIBUTE.START_COIN));
+            Assert.Equal(t.before!.crystal - GamePlayUtil.GetLabAttributeLevelData(LAB_ATTRIBUTE.START_COIN).price, User.crystal);
+        }, LAB_ATTRIBUTE.START_COIN, arrange: _ => User.crystal = 1000),
+        [UI_EVENT_TYPE.LAB_GEM_FINISH] = new(t =>
+        {
+            Assert.False(GamePlayUtil.IsLabResearching(LAB_ATTRIBUTE.START_COIN));
+            Assert.Equal(2, User.gameAttributes.GetLabAttributeLevel(LAB_ATTRIBUTE.START_COIN));
+            Assert.Equal(t.before!.gem - 12, User.gem);
+        }, LAB_ATTRIBUTE.START_COIN, 12, 0, arrange: _ =>
+        {
+            User.gem = 1000;
+            GamePlayUtil.SaveLabUpgradingAtt(LAB_ATTRIBUTE.START_COIN, 0, GameUtil.GetCurrentTime().AddHours(1));
+        }),
+        [UI_EVENT_TYPE.LAB_GEM_UNLOCK] = new(t =>
+        {
+            Assert.Equal(2, User.gameAttributes.labUpgradeSlot);
+            Assert.Equal(t.before!.gem - ConfigHelper.GetLabUnlockSlotPrice(1), User.gem);
+        }, arrange: _ => User.gem = 1000),
         [UI_EVENT_TYPE.OUTSIDE_BACK_TO_GAME] = Nothing(),
         [UI_EVENT_TYPE.FREE_GIFT] = Nothing(),
         [UI_EVENT_TYPE.FREE_GIFT_X2] = Link(() => GameCommon.APP_STORE),

@@ -5,5 +5,7 @@ public static class LeaderboardTemplates
 {
     public static void Register()
     {
+        LeaderBoardScreen.RegisterTemplate();
+        LeaderBoardWinnerPopup.RegisterTemplate();
     }
 }

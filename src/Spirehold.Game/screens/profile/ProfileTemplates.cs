@@ -5,5 +5,8 @@ public static class ProfileTemplates
 {
     public static void Register()
     {
+        ProfilePopup.RegisterTemplate();
+        EditProfilePopup.RegisterTemplate();
+        DebugPopup.RegisterTemplate();
     }
 }

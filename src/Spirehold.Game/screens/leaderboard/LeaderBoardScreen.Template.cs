@@ -1,0 +1,160 @@
+using System.Numerics;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
+using Spirehold.Game.Data;
+using Spirehold.Game.UI;
+
+namespace Spirehold.Game.Screens;
+
+public sealed partial class LeaderBoardScreen
+{
+    public const string TitleKey = "LB_TITLE", WaveTabKey = "LB_TAB_WAVE", BossTabKey = "LB_TAB_BOSS", WinnersKey = "LB_WINNERS_BT";
+    public const string CloseName = "CloseButton", TabsName = "Tabs", WaveTabName = "WaveTab", BossTabName = "BossTab",
+        DesName = "Description", TimeName = "TimeGroup", LastRoundName = "LastRound", LastRoundButtonName = "LastRoundButton",
+        BodyName = "Body", WaveBoardName = "WaveBoard", BossBoardName = "BossBoard", ListName = "TopList", MyItemName = "MyItem",
+        OnName = "On", OffName = "Off";
+
+    const float Side = 40f, HeaderHeight = 170f, TabsTop = 190f, TabHeight = 120f, DesTop = 330f, InfoTop = 400f, BodyTop = 580f;
+    const float MyItemHeight = LeaderBoardItem.RowHeight + 30;
+
+    public static void RegisterTemplate()
+        => Templates.Register(UIRootCatalog.ScreenPath(nameof(LeaderBoardScreen)), Build, rectTransformRoot: true);
+
+    // The whole view (the wallet bar and the bottom tabs are hidden while it shows): a header with the way back,
+    // the two tabs, the board's line, the round's clock and last winner, then the selected board.
+    private static void Build(GameObject root)
+    {
+        UITemplate.ScreenRoot(root);
+        UITemplate.Background(root, UIStyle.ScreenBackground);
+        var t = root.transform;
+
+        var header = Top("Header", t, 0, HeaderHeight);
+        UITemplate.Image(header, UIStyle.Ink.WithAlpha(0.45f));
+        var title = UITemplate.LocalizedLabel(UITemplate.Stretch("Title", header, 10), TitleKey, "Leaderboard", UIStyle.TitleFontSize + 8,
+            UIStyle.ScreenText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
+        title.wrapping = false;
+        var close = UITemplate.Button(header, CloseName, "<", UIStyle.Blue, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(120, 110),
+            UIStyle.BlueButtonSprite);
+
+        var tabRow = Top(TabsName, t, TabsTop, TabHeight);
+        var tabLayout = tabRow.gameObject.AddComponent<HorizontalLayoutGroup>();
+        tabLayout.spacing = 30;
+        tabLayout.childAlignment = TextAnchor.LowerCenter;
+        tabLayout.childControlHeight = false;
+        tabLayout.childControlWidth = false;
+        tabLayout.childForceExpandWidth = false;
+        tabLayout.childForceExpandHeight = false;
+        Tab(tabRow, WaveTabName, WaveTabKey, "Waves");
+        Tab(tabRow, BossTabName, BossTabKey, "Bosses");
+
+        var des = UITemplate.Label(Top(DesName, t, DesTop, 60), "", UIStyle.SmallFontSize, UIStyle.Paper.WithAlpha(0.9f));
+        des.wrapping = true;
+
+        var time = Top(TimeName, t, InfoTop, 70);
+        UITemplate.Image(time, UIStyle.Ink.WithAlpha(0.55f), UIStyle.PanelSprite);
+        var remain = UITemplate.Label(UITemplate.Stretch("RemainTime", time, 8), "", UIStyle.BodyFontSize, UIStyle.Yellow,
+            TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        remain.wrapping = false;
+
+        var last = Top(LastRoundName, t, InfoTop + 80, 90);
+        UITemplate.Image(last, UIStyle.Ink.WithAlpha(0.55f), UIStyle.PanelSprite);
+        var lastTx = UITemplate.Label(UITemplate.Node("Winner", last, Vector2.Zero, Vector2.One, new Vector2(24, 0), new Vector2(-300, 0)),
+            "", UIStyle.SmallFontSize + 2, UIStyle.Paper, TextAnchor.MiddleLeft, FontVariant.NORMAL);
+        lastTx.wrapping = false;
+        var lastBt = UITemplate.Button(last, LastRoundButtonName, "Winners", UIStyle.Yellow, new Vector2(1, 0.5f), new Vector2(-10, 0),
+            new Vector2(270, 74), UIStyle.YellowButtonSprite, WinnersKey);
+
+        var body = UITemplate.Node(BodyName, t, Vector2.Zero, Vector2.One, new Vector2(Side, 30), new Vector2(-Side, -BodyTop));
+        var bodyCanvas = body.gameObject.AddComponent<Canvas>();
+        bodyCanvas.enabled = false;
+        var wave = Board(body, WaveBoardName, LEADER_BOARD.WAVE_PASS);
+        var boss = Board(body, BossBoardName, LEADER_BOARD.BOSS_KILL);
+
+        var tabs = root.AddComponent<TabGroup>();
+        tabs.tabGroup = tabRow.gameObject;
+        tabs.contentGroup = body.gameObject;
+
+        var screen = root.AddComponent<LeaderBoardScreen>();
+        screen.type = UIRootCatalog.ScreenTypeOf(nameof(LeaderBoardScreen));
+        screen.closeBt = close;
+        screen.tabs = tabs;
+        screen.leaderBoardDesTx = des;
+        screen.timeGroup = time.gameObject;
+        screen.remainTimeTx = remain;
+        screen.lastRoundInfoGroup = last.gameObject;
+        screen.lastWinnerTx = lastTx;
+        screen.lastRoundInfoBtn = lastBt;
+        screen.bodyGroup = body.gameObject;
+        screen.waveBoard = wave;
+        screen.bossBoard = boss;
+        time.gameObject.SetActive(false);
+        last.gameObject.SetActive(false);
+    }
+
+    private static RectTransform Top(string name, Transform parent, float top, float height)
+        => UITemplate.Node(name, parent, new Vector2(0, 1), Vector2.One, new Vector2(Side, -(top + height)), new Vector2(-Side, -top));
+
+    // A tab: the grey "off" face under the raised blue "on" face; both slide up as the tab turns on.
+    private static void Tab(RectTransform row, string name, string key, string caption)
+    {
+        var rect = UITemplate.Box(name, row, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(440, TabHeight - 37));
+        UITemplate.Image(rect, Color.white.WithAlpha(0), raycastTarget: true);
+        rect.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
+        var off = Face(rect, OffName, UIStyle.GrayButtonSprite, UIStyle.Gray, key, caption);
+        var on = Face(rect, OnName, UIStyle.BlueButtonSprite, UIStyle.Blue, key, caption);
+        on.AddComponent<CanvasGroup>();
+        off.AddComponent<CanvasGroup>();
+        var tab = rect.gameObject.AddComponent<LeaderBoardTab>();
+        tab.uiOn = on;
+        tab.uiOff = off;
+    }
+
+    private static GameObject Face(RectTransform tab, string name, string sprite, Color color, string key, string caption)
+    {
+        var face = UITemplate.Stretch(name, tab);
+        UITemplate.Painted(face, sprite, color);
+        var label = UITemplate.LocalizedLabel(UITemplate.Stretch(UITemplate.LabelName, face, 8), key, caption, UIStyle.ButtonFontSize,
+            Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        label.wrapping = false;
+        return face.gameObject;
+    }
+
+    // A board's page: the top list in a scroll view, the player's own row pinned under it.
+    private static LeaderBoard Board(RectTransform body, string name, LEADER_BOARD type)
+    {
+        var page = UITemplate.Stretch(name, body);
+        page.gameObject.AddComponent<TabContent>();
+
+        var scrollRect = UITemplate.Node("Scroll", page, Vector2.Zero, Vector2.One, new Vector2(0, MyItemHeight + 10), Vector2.Zero);
+        UITemplate.Image(scrollRect, UIStyle.Ink.WithAlpha(0.35f), UIStyle.PanelSprite, raycastTarget: true);
+        var scroll = scrollRect.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Elastic;
+        var viewport = UITemplate.Stretch("Viewport", scrollRect, 6);
+        viewport.gameObject.AddComponent<RectMask2D>();
+        scroll.viewport = viewport;
+        var list = UITemplate.Node(ListName, viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
+        list.pivot = new Vector2(0.5f, 1);
+        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 14;
+        layout.padding = new RectOffset(10, 10, 12, 12);
+        layout.childForceExpandHeight = false;
+        list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.content = list;
+
+        var mine = UITemplate.Node(MyItemName, page, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, MyItemHeight));
+        UITemplate.Image(mine, UIStyle.Blue.WithAlpha(0.35f), UIStyle.PanelSprite);
+        var slot = UITemplate.Stretch("Row", mine, 14);
+        var myItem = LeaderBoardItem.Fill(slot.gameObject, slot);
+        mine.gameObject.SetActive(false);
+
+        var board = page.gameObject.AddComponent<LeaderBoard>();
+        board.type = type;
+        board.topPlayerList = list.gameObject.AddComponent<SimpleList>();
+        board.playerItemPrf = LeaderBoardItem.Template;
+        board.myItemGroup = mine.gameObject;
+        board.myItem = myItem;
+        board.verticalLayoutGroup = list.gameObject;
+        return board;
+    }
+}
