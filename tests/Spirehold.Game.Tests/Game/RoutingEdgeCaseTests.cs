@@ -102,7 +102,8 @@ public sealed class RoutingEdgeCaseTests : LoadedGameFixture
         Publish(tab);
 
         Assert.Equal(!unlocked, LockScreen.Instance.IsShow);
-        if (unlocked) Assert.Equal([isCard ? "ShowCardScreen" : "ShowLabScreen"], StandInsReached());
+        if (unlocked && isCard) Assert.True(CardScreen.Instance.IsShow);
+        else if (unlocked) Assert.Equal(["ShowLabScreen"], StandInsReached());
         else Assert.Contains(wave.ToString(CultureInfo.InvariantCulture), LockScreen.Instance.detailTextTx.text);
     }
 

@@ -53,8 +53,19 @@ public sealed class RoutingTableTests : LoadedGameFixture
             Assert.False(IsPaused);
             Assert.Contains("ShowStoreScreen", t.StandInsReached());
         }),
-        [UI_EVENT_TYPE.CARD_LEVEL_UP_GEM] = StandIn("CardUpLevel ATK 25", CARD_ATTRIBUTE.ATK, 25),
-        [UI_EVENT_TYPE.CARD_SPIN] = StandIn("CardSpin"),
+        [UI_EVENT_TYPE.CARD_LEVEL_UP_GEM] = new(_ => Assert.Equal(2, User.gameAttributes.listCard[CARD_ATTRIBUTE.ATK].level), CARD_ATTRIBUTE.ATK, 25,
+            arrange: _ =>
+            {
+                User.gem = 25;
+                User.gameAttributes.listCard[CARD_ATTRIBUTE.ATK] = new CardInfo(1, SourceConfigManager.gameConfig.CardConfig.quantityForMerge);
+            }),
+        [UI_EVENT_TYPE.CARD_SPIN] = new(t =>
+        {
+            t.RunFor(0.5f);
+            Assert.Equal(GameController.CardGachaScreenName, CurScreen);
+            Assert.False(TopResourceBar.Instance.IsShow);
+            Assert.False(BottomTabs.Instance.IsShow);
+        }),
         [UI_EVENT_TYPE.CARD_BACK_TO_GAME] = Nothing(),
         [UI_EVENT_TYPE.HOME_START_BATTLE] = new(t =>
         {
@@ -72,11 +83,11 @@ public sealed class RoutingTableTests : LoadedGameFixture
         [UI_EVENT_TYPE.GP_ATTRIBUTE_UPGRADE] = new(_ => Assert.Equal(FactoryLevel(TURRET_ATTRIBUTE.ATK) + 1, BattleLevel(TURRET_ATTRIBUTE.ATK)),
             TURRET_ATTRIBUTE.ATK, arrange: t => t.PrepareBattleWithCoins()),
         [UI_EVENT_TYPE.GP_GAME_SPEED] = new(_ => Assert.Equal(1.5f, GameUtil.CurGameSpeed), arrange: _ => GameUtil.SetGameSpeed(1)),
-        [UI_EVENT_TYPE.GP_GOTO_CARD] = new(t =>
+        [UI_EVENT_TYPE.GP_GOTO_CARD] = new(_ =>
         {
-            Assert.Equal(["ShowCardScreen"], t.StandInsReached());
+            Assert.Equal(nameof(CardScreen), CurScreen);
             Assert.True(IsPaused);
-        }),
+        }, arrange: _ => GamePlayUtil.isUnlockCard = true),
         [UI_EVENT_TYPE.GP_GOTO_LAB] = new(_ =>
         {
             Assert.Equal(nameof(LabScreen), CurScreen);
