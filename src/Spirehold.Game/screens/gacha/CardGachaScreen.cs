@@ -17,7 +17,7 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
 {
     public const string Spin1Placement = "Spin1Card", Spin3Placement = "Spin3Card";
     public const string TempShowParameter = "IsTempShow";
-    public const float TutorialPointDelay = 0.2f, PriceCountSeconds = 0.5f;
+    public const float TutorialPointDelay = 0.2f, PriceCountSeconds = 0.5f, AlertSeconds = 2f;
     /// <summary>Card tutorial steps handled here: spin buttons shown, the free turn, buttons back, close.</summary>
     public const int PointSpinStep = 2, SpinStep = 3, PointCloseStep = 7, CloseStep = 8;
 
@@ -110,7 +110,7 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
 
     public void OnSpin1BtClick()
     {
-        if (IsTurnRunning) return;
+        if (IsTurnRunning || RefuseWhenFull()) return;
         int price = Card.gacha1Price;
         if (CardTutorial.IsRunning)
         {
@@ -123,7 +123,7 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
 
     public void OnSpin3BtClick()
     {
-        if (IsTurnRunning || CardTutorial.IsRunning) return;
+        if (IsTurnRunning || CardTutorial.IsRunning || RefuseWhenFull()) return;
         UISeams.spending.UserGem(Card.gacha3Price, () => StartTurn(3), null, Spin3Placement);
     }
 
@@ -144,6 +144,14 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
 
     /// <summary>The reveal has added the turn's cards: closing no longer loses anything.</summary>
     public void OnTurnCardsAdded() => IsTurnRunning = false;
+
+    // With every card at its maximum a turn could draw nothing: refuse it before any gem is taken.
+    private static bool RefuseWhenFull()
+    {
+        if (!GamePlayUtil.IsFullAllCard()) return false;
+        AlertMessagePopup.InstanceOrNull?.Show(Localization.GetFormattedString(CardScreen.FullCardKey), AlertSeconds);
+        return true;
+    }
 
     private void StartTurn(int count)
     {

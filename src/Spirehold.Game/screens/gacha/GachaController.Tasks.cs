@@ -34,10 +34,11 @@ public sealed partial class GachaController
         yield return new WaitForSecondsRealtime(HoleOpenDelay);
         if (pickedBall != null) yield break;
         isHoleOpen = true;
-        if (!isReplayMode) holeWatchTask = StartCoroutine(WatchHole());
+        holeWatchTask = StartCoroutine(WatchHole());
     }
 
-    // The turn is paid for: a drum in which no ball reaches the open hole still gives one, the nearest.
+    // The turn is paid for: a drum in which no ball reaches the open hole, or a playback that never drops one (a
+    // record missing or cut short), still gives the ball nearest the hole.
     private IEnumerator WatchHole()
     {
         yield return new WaitForSecondsRealtime(HoleWaitLimit);

@@ -19,6 +19,8 @@ public sealed partial class GachaController
     /// <summary>Half the angle of the hole at the bottom of the drum.</summary>
     public const float HoleHalfDegrees = 11f;
     public const float PipeFloor = -4.3f;
+    /// <summary>The wind areas' push at scale 1; the turn doubles it, well over a ball's weight.</summary>
+    public const float WindSide = 7f, WindLift = 20f;
     public const int BackdropOrder = -100, DrumBackOrder = -10, BallOrder = 0, DrumFrontOrder = 10, BaseOrder = 20, KnobOrder = 21;
 
     public static void RegisterTemplate() => Templates.Register(TemplatePath, Build);
@@ -48,8 +50,8 @@ public sealed partial class GachaController
         var hole = Chute(holder);
         var winds = new[]
         {
-            Wind(holder, "WindLeft", new Vector2(-1.35f, DrumCentre.Y - 1.9f), new Vector2(2.3f, 1.6f), new Vector2(3f, 12f)),
-            Wind(holder, "WindRight", new Vector2(1.35f, DrumCentre.Y - 1.9f), new Vector2(2.3f, 1.6f), new Vector2(-3f, 12f)),
+            Wind(holder, "WindLeft", new Vector2(-1.45f, DrumCentre.Y - 1.5f), new Vector2(2.5f, 2.6f), new Vector2(WindSide, WindLift)),
+            Wind(holder, "WindRight", new Vector2(1.45f, DrumCentre.Y - 1.5f), new Vector2(2.5f, 2.6f), new Vector2(-WindSide, WindLift)),
         };
 
         var balls = Child(holder, BallsName, Vector2.Zero);

@@ -18,13 +18,15 @@ public sealed partial class GachaController : Component
     public const string RecordExtension = ".json";
     public const string RollSound = "Gacha", DropSound = "GachaDrop";
     public const int ColorCount = 5;
-    public const float SlideDistance = 300f, SlideSeconds = 0.75f;
+    /// <summary>In world units: from beyond the left edge of the view in, and on out beyond the right one.</summary>
+    public const float SlideDistance = 12f, SlideSeconds = 0.75f;
     public const float KnobTurnSeconds = 0.5f, KnobBackSeconds = 3.5f;
     public const float RollWind = 2f, RollSeconds = 2f, WindDownSeconds = 2f, HoleOpenDelay = 1f;
     public const float RollSoundDelay = 0.15f, DropSoundDelay = 4.2f, MusicResumeDelay = 6f;
     public const float OpenBallDelay = 0.5f, FlyOutDelay = 2f, DisappearDelay = 2.5f, FreezeDelay = 3f;
     /// <summary>How long an open hole waits for a ball before the one nearest it is dropped.</summary>
     public const float HoleWaitLimit = 4f;
+    public const string UnreadableRecordLog = "Gacha record cannot be read: ";
 
     public bool isRecord;
     public bool isReplayMode;
@@ -125,7 +127,15 @@ public sealed partial class GachaController : Component
         var text = Resources.Load<TextAsset>(RecordResource)?.text;
         if (text == null && ResourcePaths.Exists(RecordResource, RecordExtension)) text = ResourcePaths.ReadText(RecordResource, RecordExtension);
         if (text == null) return;
-        recordData = GameJson.Deserialize<RecordData>(text);
+        try
+        {
+            recordData = GameJson.Deserialize<RecordData>(text);
+        }
+        catch (Newtonsoft.Json.JsonException e)
+        {
+            // The machine still gives the turn its ball without a playback (see the hole's watch).
+            Debug.LogWarning(UnreadableRecordLog + e.Message);
+        }
     }
 
     public void SetWinforce(float scale)

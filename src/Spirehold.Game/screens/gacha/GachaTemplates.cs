@@ -5,5 +5,9 @@ public static class GachaTemplates
 {
     public static void Register()
     {
+        CardGachaScreen.RegisterTemplate();
+        GachaController.RegisterTemplate();
+        GachaOpenBallPopup.RegisterTemplate();
+        CardOpenPopup.RegisterTemplate();
     }
 }

@@ -1,0 +1,141 @@
+using Spirehold.Engine;
+using Spirehold.Game.Data;
+using Spirehold.Game.Game;
+using Spirehold.Game.Screens;
+using Spirehold.Game.UI;
+
+namespace Spirehold.Game.Tests.Screens.Gacha;
+
+/// <summary>A turn from the spin button to the claim: paid first, one ball picked, the cards drawn, added and turned up.</summary>
+[Collection("Game")]
+public sealed class GachaTurnTests : GachaFixture
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_turn_takes_its_price_then_reveals_that_many_cards_already_in_the_collection(int count)
+    {
+        OpenMachine();
+        int price = count == 1 ? Cards.gacha1Price : Cards.gacha3Price;
+        int copies = OwnedCopies();
+
+        Assert.True(host.Click((count == 1 ? Screen.spin1Bt : Screen.spin3Bt).gameObject));
+
+        Assert.Equal(StartGems - price, User.gem);
+        Assert.Equal(count, Screen.pickBallCount);
+        Assert.True(Screen.IsTurnRunning);
+        RunUntilReveal();
+        Assert.Equal(count, BallPopup.pickedList.Count);
+        Assert.Equal(copies + count, OwnedCopies());
+        Assert.False(Screen.IsTurnRunning);
+        Assert.False(BallPopup.claimBt.gameObject.activeSelf);
+
+        RunFor(2.1f);
+        Assert.True(BallPopup.claimBt.gameObject.activeSelf);
+        var views = BallPopup.listOpenCards;
+        Assert.Equal(count == 3, views[0].gameObject.activeSelf);
+        Assert.True(views[1].gameObject.activeSelf);
+        Assert.Equal(count == 3, views[2].gameObject.activeSelf);
+        for (int i = 0; i < count; i++) Assert.Equal(BallPopup.pickedList[i], views[count == 1 ? 1 : i].att);
+    }
+
+    [Fact]
+    public void The_claim_brings_a_new_machine_and_the_spin_buttons_back()
+    {
+        OpenMachine();
+        var first = Screen.gachar!;
+        host.Click(Screen.spin1Bt.gameObject);
+        Assert.False(Screen.spinGroup!.GetBool(CardGachaScreen.TempShowParameter));
+        RunUntilReveal();
+        RunFor(2.1f);
+
+        Assert.True(host.Click(BallPopup.claimBt.gameObject));
+        RunFor(0.5f);
+
+        Assert.False(BallPopup.IsShow);
+        Assert.True(first.gameObject.IsDestroyed);
+        Assert.NotNull(Screen.gachar);
+        Assert.NotSame(first, Screen.gachar);
+        Assert.True(Screen.spinGroup.GetBool(CardGachaScreen.TempShowParameter));
+        Assert.True(host.Click(Screen.spin1Bt.gameObject), "the spin button takes taps again");
+    }
+
+    [Fact]
+    public void A_shortfall_changes_nothing_but_shows_the_lack_alert()
+    {
+        User.gem = Cards.gacha3Price - 1;
+        OpenMachine();
+        int copies = OwnedCopies();
+
+        host.Click(Screen.spin3Bt.gameObject);
+        Assert.True(AlertMessagePopup.Instance.IsShow);
+        RunFor(8f);
+
+        Assert.Equal(Cards.gacha3Price - 1, User.gem);
+        Assert.False(Screen.IsTurnRunning);
+        Assert.False(BallPopup.IsShow);
+        Assert.Equal(copies, OwnedCopies());
+        Assert.True(Screen.spinGroup!.GetBool(CardGachaScreen.TempShowParameter));
+    }
+
+    [Fact]
+    public void With_every_card_at_its_maximum_no_turn_is_sold()
+    {
+        OpenMachine();
+        foreach (var att in GamePlayUtil.allCardList)
+            User.gameAttributes.listCard[att] = new CardInfo(Cards.maxLevel, 0);
+
+        host.Click(Screen.spin1Bt.gameObject);
+        host.Click(Screen.spin3Bt.gameObject);
+
+        Assert.Equal(StartGems, User.gem);
+        Assert.False(Screen.IsTurnRunning);
+        Assert.True(AlertMessagePopup.Instance.IsShow);
+    }
+
+    [Fact]
+    public void Closing_waits_for_a_paid_turn_then_goes_back_to_the_collection()
+    {
+        OpenMachine();
+        host.Click(Screen.spin1Bt.gameObject);
+        RunFor(1f);
+
+        Screen.OnCloseBtClick();
+        UIManager.Instance.OnBackPress();
+        Assert.True(Screen.IsShow);
+        Assert.False(Screen.gachar!.gameObject.IsDestroyed);
+
+        RunUntilReveal();
+        RunFor(2.1f);
+        host.Click(BallPopup.claimBt.gameObject);
+        RunFor(0.5f);
+        var machine = Screen.gachar!;
+        Assert.True(host.Click(Screen.closeBt!.gameObject));
+        RunFor(0.5f);
+
+        Assert.True(machine.gameObject.IsDestroyed);
+        Assert.True(CardScreen.Instance.IsShow);
+        Assert.True(TopResourceBar.Instance.IsShow);
+        Assert.True(BottomTabs.Instance.IsShow);
+    }
+
+    [Fact]
+    public void In_a_live_turn_one_ball_drops_and_the_hole_closes_behind_it()
+    {
+        OpenMachine();
+        var machine = Screen.gachar!;
+        var picks = new List<GachaBallController>();
+        machine.BallPicked += picks.Add;
+        host.Click(Screen.spin1Bt.gameObject);
+        RunFor(1f);
+        Assert.Contains(machine.allBalls, b => b.rgbd2.bodyType == RigidbodyType2D.Dynamic);
+
+        RunUntilReveal();
+        RunFor(1.5f);
+
+        var picked = Assert.Single(picks);
+        Assert.False(machine.isHoleOpen);
+        Assert.Equal(GachaLayers.Pipe, picked.gameObject.layer);
+        Assert.All(machine.allBalls, b => Assert.Equal(RigidbodyType2D.Static, b.rgbd2.bodyType));
+    }
+}
