@@ -143,7 +143,7 @@ public sealed class CardFlowTests : LoadedGameFixture
         UIManager.UIEvent += buys.Add;
         try
         {
-            Assert.True(host.Click(offer.buyBt.gameObject));
+            Assert.True(host.Click(offer.buyBt.mainBt.gameObject));
         }
         finally
         {

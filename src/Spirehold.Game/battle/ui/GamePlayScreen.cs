@@ -236,9 +236,14 @@ public sealed partial class GamePlayScreen : ScreenSingleton<GamePlayScreen>, IB
         UIManager.PublishEvent(new UIEventArgs(UI_EVENT_TYPE.GP_GOTO_LAB));
     }
 
-    // The card screen and its tutorial come with a later feature: until then its shortcut shows only while the
-    // feature itself is open, so it leads to no screen that cannot be left.
-    public void SetUnLockCard(bool isUnlock) => cardBt.gameObject.SetActive(isUnlock && GamePlayUtil.isUnlockCard);
+    /// <summary>The card shortcut; the first time it shows, the card tutorial starts on it with the game paused.</summary>
+    public void SetUnLockCard(bool isUnlock)
+    {
+        cardBt.gameObject.SetActive(isUnlock);
+        if (!isUnlock || TutHelper.IsDoneTut(TUTORIAL.CARD)) return;
+        GameUtil.SetPauseGame(true);
+        TutorialPanel.InstanceOrNull?.StartTut(TUTORIAL.CARD, cardBt.gameObject, true);
+    }
 
     /// <summary>The lab shortcut; the first time it shows, the lab tutorial starts on it with the game paused.</summary>
     public void SetUnLockLab(bool isUnlock)

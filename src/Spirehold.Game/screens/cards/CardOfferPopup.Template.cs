@@ -34,13 +34,15 @@ public sealed partial class CardOfferPopup
         var buy = UITemplate.Button(frame.buttons, BuyName, "", UIStyle.OkButton, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(UIStyle.ButtonWidth + 60, UIStyle.ButtonHeight), UIStyle.GreenButtonSprite);
         buy.gameObject.AddComponent<TouchFeedBack>();
+        var product = buy.gameObject.AddComponent<ProductItem>();
+        product.mainBt = buy;
+        product.priceTx = buy.GetComponentInChildren<Text>()!;
 
         var popup = root.AddComponent<CardOfferPopup>();
         popup.type = UIRootCatalog.PopupTypeOf(nameof(CardOfferPopup));
         popup.closeBt = frame.closeBt;
         popup.blurFx = frame.blurFx;
         popup.oldPriceTx = oldPrice;
-        popup.buyBt = buy;
-        popup.priceTx = buy.GetComponentInChildren<Text>();
+        popup.buyBt = product;
     }
 }

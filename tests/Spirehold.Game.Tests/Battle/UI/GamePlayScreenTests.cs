@@ -202,10 +202,23 @@ public sealed class GamePlayScreenTests : BattleUITestScene
     public void Locked_features_keep_their_shortcuts_hidden()
     {
         ShowScreen();
-        screen.SetUnLockCard(true);
         screen.SetUnLockLab(true);
         Assert.False(screen.cardBt.gameObject.activeSelf);
         Assert.False(screen.labBt.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_card_shortcut_shows_at_its_unlock_and_pauses_for_the_card_tutorial_until_it_is_done(bool tutorialDone, bool paused)
+    {
+        ShowScreen();
+        if (tutorialDone) User.tutData.DoneTut(TUTORIAL.CARD);
+
+        screen.SetUnLockCard(true);
+
+        Assert.True(screen.cardBt.gameObject.activeSelf);
+        Assert.Equal(paused, Time.timeScale == 0);
     }
 
     [Theory]
