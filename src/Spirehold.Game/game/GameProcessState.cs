@@ -33,5 +33,6 @@ public static class GameProcessState
         UIManager.rewardedVideo = new StandInRewardedVideoPlayer();
         GameLoadManager.gameVersionUp = false;
         BattleRoadMarks.Reset();
+        IAPManager.ResetState();
     }
 }
