@@ -39,7 +39,7 @@ public static partial class GamePlayUtil
     public static bool IsShouldShowCardPack()
     {
         var user = User;
-        if (IsFullAllRareCard()) return false;
+        if (IsFullAllCard(CARD_TYPE.RARE)) return false;
         if (user.gameAttributes.cardEquiptSlot >= ConfigDocuments.gameConfig.CardConfig.maxSlot) return false;
         if (user.IsHaveProduct(ProductCodeName.CARD_PACK)) return false;
         return user.tutData.IsDoneTut(TUTORIAL.CARD);
@@ -52,7 +52,4 @@ public static partial class GamePlayUtil
         int hours = (int)ConfigDocuments.gameConfig.ProductParamsConfig.starterPackBlockITHours;
         User.otherData.blockItAdsEndTime = (GameUtil.GetCurrentTime() + TimeSpan.FromHours(hours)).Ticks;
     }
-
-    // Every rare card at its maximum: the pack's card would add nothing. The card rules answer this once they are in.
-    private static bool IsFullAllRareCard() => false;
 }

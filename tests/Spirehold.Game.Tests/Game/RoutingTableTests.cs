@@ -47,11 +47,12 @@ public sealed class RoutingTableTests : LoadedGameFixture
             GameUtil.SetPauseGame(true);
         }),
         [UI_EVENT_TYPE.TAB_LAB] = new(_ => AssertLockScreen(SourceConfigManager.gameConfig.LabConfig.waveUnlock)),
-        [UI_EVENT_TYPE.TAB_STORE] = StandIn("ShowStoreScreen"),
-        [UI_EVENT_TYPE.TOP_RESOURCE_OPEN_SHOP] = new(t =>
+        [UI_EVENT_TYPE.TAB_STORE] = new(_ => Assert.Equal(nameof(StoreScreen), CurScreen)),
+        [UI_EVENT_TYPE.TOP_RESOURCE_OPEN_SHOP] = new(_ =>
         {
-            Assert.False(IsPaused);
-            Assert.Contains("ShowStoreScreen", t.StandInsReached());
+            Assert.True(IsPaused);
+            Assert.Equal(nameof(StoreScreen), CurScreen);
+            Assert.Equal((int)BOTTOM_TAB_INDEX.STORE, BottomTabs.Instance.tabs.GetCurIndex());
         }),
         [UI_EVENT_TYPE.CARD_LEVEL_UP_GEM] = new(_ => Assert.Equal(2, User.gameAttributes.listCard[CARD_ATTRIBUTE.ATK].level), CARD_ATTRIBUTE.ATK, 25,
             arrange: _ =>
@@ -139,7 +140,12 @@ public sealed class RoutingTableTests : LoadedGameFixture
         [UI_EVENT_TYPE.SETTING_FX] = new(t => Assert.NotEqual(t.before!.fx, User.settingData.IsFx)),
         [UI_EVENT_TYPE.SETTING_INFO] = Nothing(),
         [UI_EVENT_TYPE.SETTING_REVIEW] = Link(() => GameCommon.APP_STORE),
-        [UI_EVENT_TYPE.SETTING_FACEBOOK] = StandIn("LinkFacebook"),
+        [UI_EVENT_TYPE.SETTING_FACEBOOK] = new(t =>
+        {
+            Assert.True(IsShown(nameof(ConfirmPopup)));
+            ConfirmPopup.Instance.okBt.onClick.Invoke();
+            t.StepUntil(() => PlayfabManager.Instance.IsFacebookLinked());
+        }),
         [UI_EVENT_TYPE.SETTING_END_ROUND] = new(_ => Assert.False(GamePlayUtil.gamePlayData.isOnGoing), arrange: t => t.PrepareBattleWithCoins()),
         [UI_EVENT_TYPE.SETTING_RESUME] = new(_ => Assert.False(IsPaused), arrange: _ => GameUtil.SetPauseGame(true)),
         [UI_EVENT_TYPE.ACHIEVEMENT_CLAIM] = Nothing(),
@@ -153,14 +159,29 @@ public sealed class RoutingTableTests : LoadedGameFixture
             User.gem = 1000;
             WaveRewardPopup.Instance.Show(new RewardConfig { gold = 10 }, SourceConfigManager.commonConfig.waveGiftConfig.gemForDouble, null);
         }),
-        [UI_EVENT_TYPE.SHOP_BUY] = StandIn("BuyProduct GEM_PACK_1", "GEM_PACK_1"),
+        [UI_EVENT_TYPE.SHOP_BUY] = new(_ =>
+        {
+            Assert.True(IsShown(nameof(LoadingPopup)));
+            Assert.True(IsShown(nameof(ConfirmPopup)));
+        }, ProductCodeName.GEM_PACK_1),
         [UI_EVENT_TYPE.UNLOCK_WORLD] = Nothing(),
         [UI_EVENT_TYPE.MINER_ATT_UPGRADE] = new(_ => Assert.Equal(2, User.gameAttributes.GetMinerAtributeLevel(MINER_ATTRIBUTE.GEM_MINE_CAPACITY)),
             MINER_ATTRIBUTE.GEM_MINE_CAPACITY),
         [UI_EVENT_TYPE.GOLD_EXTRA_ATT_UPGRADE] = new(_ => Assert.Equal(2, User.gameAttributes.GetGoldExtraAtributeLevel(GOLD_EXTRA.GOLD_EXTRA_TIME)),
             GOLD_EXTRA.GOLD_EXTRA_TIME, arrange: _ => User.gem = 1000),
-        [UI_EVENT_TYPE.FACEBOOK_USE_OLD] = StandIn("FacebookUseOld"),
-        [UI_EVENT_TYPE.FACEBOOK_USE_CURRENT] = StandIn("FacebookUserCurrent"),
+        // Without a social sign-in there is no account to switch to: the switches fail and change nothing.
+        [UI_EVENT_TYPE.FACEBOOK_USE_OLD] = new(t =>
+        {
+            t.RunFor(1);
+            Assert.Equal(t.before!.gold, User.gold);
+            Assert.Contains(t.logLines, l => l.StartsWith("SwitchAccountViaFacebook", StringComparison.Ordinal));
+        }),
+        [UI_EVENT_TYPE.FACEBOOK_USE_CURRENT] = new(t =>
+        {
+            t.RunFor(1);
+            Assert.Equal(t.before!.gold, User.gold);
+            Assert.False(PlayfabManager.Instance.IsFacebookLinked());
+        }),
     };
 
     public static TheoryData<UI_EVENT_TYPE> AllTypes() => new(Enum.GetValues<UI_EVENT_TYPE>());

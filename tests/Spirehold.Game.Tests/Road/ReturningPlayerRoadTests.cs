@@ -20,12 +20,22 @@ public sealed class ReturningPlayerRoadTests : RoadFixture
     [Fact]
     public void A_returning_player_fights_revives_spins_buys_in_the_factory_and_fights_again_with_it()
     {
-        // Ads removed: the revival and every wheel result are free, so the road needs no video.
-        StartAtHome(ReturningPlayer(u => u.IsRemoveAds = true));
+        // Ads removed: the revival and every wheel result are free, so the road needs no video. The card pack
+        // offer was shown before, so the return home opens none.
+        StartAtHome(ReturningPlayer(u =>
+        {
+            u.IsRemoveAds = true;
+            u.otherData.isShownConvertingFirstTime = true;
+        }));
         Assert.True(IsHomeUp());
         int battles = User.gameStatistic.battleCount;
         string? cloudAtHome = CloudCopy();
         Assert.NotNull(cloudAtHome);
+
+        // Past its wave the starter offer greets the player a second after the start: closed first.
+        StepUntil(() => StarterPopup.Instance.IsShow);
+        Tap(StarterPopup.Instance.closeBt!);
+        StepUntil(() => !StarterPopup.Instance.gameObject.activeInHierarchy);
 
         // Home: the start button opens the battle under the cover.
         Tap(HomeScreen.Instance.startBattleBt);

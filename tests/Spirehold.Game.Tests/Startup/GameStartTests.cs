@@ -86,8 +86,9 @@ public sealed class GameStartTests : StartupFixture
         var grant = core.GrantExtraData(login.Value.PlayerId,
             """{ "id": "grant-1", "adjustPlayerData": { "resourceAsset": { "gold": 100, "gem": 5, "crystal": 2 }, "productList": ["REMOVE_ADS", "CARD_PACK"] } }""");
         Assert.True(grant.IsSuccess);
+        // Each product claim ends with a cloud sync.
         var claims = new List<string>();
-        Action<LogLevel, string> sink = (_, line) => { if (line.StartsWith(NotBuiltYet.LogPrefix + "ClaimProduct", StringComparison.Ordinal)) lock (claims) claims.Add(line); };
+        Action<LogLevel, string> sink = (_, line) => { if (line == "SubInfo SyncLocalCloudData") lock (claims) claims.Add(line); };
         Debug.AddSink(sink);
         try
         {
@@ -99,12 +100,16 @@ public sealed class GameStartTests : StartupFixture
             // The products are claimed one after another, from 2.5 s on, 2 s apart.
             RunFor(2.2f);
             Assert.Empty(claims);
+            Assert.False(user.IsHaveProduct(ProductCodeName.REMOVE_ADS));
             RunFor(2.5f);
-            Assert.Equal([NotBuiltYet.LogPrefix + "ClaimProduct REMOVE_ADS", NotBuiltYet.LogPrefix + "ClaimProduct CARD_PACK"], claims);
+            Assert.Equal(2, claims.Count);
+            Assert.True(user.IsHaveProduct(ProductCodeName.REMOVE_ADS) && user.IsHaveProduct(ProductCodeName.CARD_PACK));
+            Assert.True(Controller.isJustIAP);
+            int gems = user.gem;
 
             Controller.ProcessUserExtraData();
             RunFor(5f);
-            Assert.Equal((150L, 6, 2), (user.gold, user.gem, user.crystal));
+            Assert.Equal(gems, user.gem);
             Assert.Equal(2, claims.Count);
         }
         finally

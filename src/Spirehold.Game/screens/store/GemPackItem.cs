@@ -11,7 +11,7 @@ namespace Spirehold.Game.Screens;
 /// A gem pack row. The free pack shows "claim" when its time has come, otherwise a countdown to it; the others
 /// show their price.
 /// </summary>
-public sealed class GemPackItem : ProductItem
+public sealed partial class GemPackItem : ProductItem
 {
     public const string ClaimKey = "STORE_CLAIM";
 
@@ -58,7 +58,7 @@ public sealed class GemPackItem : ProductItem
             notifyIcon.SetActive(false);
             priceTx.text = PriceDisplayOf(pack.productCode);
         }
-        var sprite = ResourceManager.GetSprite(pack.productCode);
+        var sprite = StoreArt.Get(pack.productCode);
         if (sprite != null) mainImg.sprite = sprite;
     }
 

@@ -10,7 +10,7 @@ namespace Spirehold.Game.Screens;
 /// A product row or buy button: shows the catalogue's price of its product and publishes the product's code when
 /// tapped; the controller decides what a tap does.
 /// </summary>
-public class ProductItem : SimpleListItem
+public partial class ProductItem : SimpleListItem
 {
     public const string PriceSubKey = "PRICE_SUB", ClaimedKey = "STORE_CLAIMED";
 
@@ -25,15 +25,13 @@ public class ProductItem : SimpleListItem
     public override void Init()
     {
         base.Init();
-        if (isMainBound || mainBt == null) return;
-        mainBt.onClick.AddListener(OnMainBtClick);
-        isMainBound = true;
+        BindMainButton();
     }
 
     /// <summary>Keeps the code and shows its price (empty while the catalogue cannot answer).</summary>
     public void SetProductCodeName(string code)
     {
-        Init();
+        BindMainButton();
         productCodeName = code;
         string price = PriceDisplayOf(code);
         priceTx.text = isMonthlyPack ? Localization.GetFormattedString(PriceSubKey, price) : price;
@@ -47,6 +45,14 @@ public class ProductItem : SimpleListItem
 
     /// <summary>An owned product: its price gives way to the claimed mark; a tap still publishes the code.</summary>
     public void SetPurchased() => priceTx.text = Localization.GetString(ClaimedKey);
+
+    // A row may be given its code before its first frame; the tap must work from then on.
+    private void BindMainButton()
+    {
+        if (isMainBound || mainBt == null) return;
+        mainBt.onClick.AddListener(OnMainBtClick);
+        isMainBound = true;
+    }
 
     /// <summary>The catalogue's price of a product code, empty when there is none.</summary>
     public static string PriceDisplayOf(string code) => IAPManager.GetPriceDisplay(ConfigHelper.GetProductIDByName(code)) ?? "";

@@ -6,7 +6,7 @@ using Spirehold.Game.Foundation;
 namespace Spirehold.Game.Screens;
 
 /// <summary>The starter offer as a row of the store's carousel, with its countdown while the store is shown.</summary>
-public sealed class StarterPackOfferItem : ProductItem
+public sealed partial class StarterPackOfferItem : ProductItem
 {
     public const string FrameSprite = "StarterPack", NoAdsFrameSprite = "StarterPackNoAds";
 
@@ -22,7 +22,7 @@ public sealed class StarterPackOfferItem : ProductItem
     {
         SetProductCodeName(ProductCodeName.NEW_STARTER_PACK);
         bool noAds = LiveUserData.userData.IsRemoveAds;
-        var frame = ResourceManager.GetSprite(noAds ? NoAdsFrameSprite : FrameSprite);
+        var frame = StoreArt.Get(noAds ? NoAdsFrameSprite : FrameSprite);
         if (frame != null) frameImg.sprite = frame;
         removeAdsTx.SetActive(!noAds);
         eachSecondTast?.Stop();

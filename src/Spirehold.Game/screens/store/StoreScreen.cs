@@ -14,7 +14,7 @@ namespace Spirehold.Game.Screens;
 /// carousel, the pass entry and the gem packs with the free one. From the battle it opens with a close button
 /// that goes back to the paused battle. It refreshes itself on every notified save while shown.
 /// </summary>
-public sealed partial class StoreScreen : ScreenSingleton<StoreScreen>, UserDataChangeObserver
+public sealed partial class StoreScreen : ScreenSingleton<StoreScreen>, UserDataChangeObserver, IFreeStoreCheck
 {
     public const float OfferSlideSeconds = 0.35f;
     /// <summary>How far above the boost packs' title the content stops when scrolled to the extra-gold pack.</summary>
@@ -28,7 +28,7 @@ public sealed partial class StoreScreen : ScreenSingleton<StoreScreen>, UserData
     public Button subPacksMoreInfoBt = null!;
     public GameObject offerGroup = null!;
     public StarterPackOfferItem newStarterPack = null!;
-    public ProductItem cardPack = null!;
+    public CardPackOfferItem cardPack = null!;
     public int curOfferIndex;
     public int offerCount;
     public Button previousOfferBt = null!, nextOfferBt = null!;
@@ -40,6 +40,15 @@ public sealed partial class StoreScreen : ScreenSingleton<StoreScreen>, UserData
 
     private bool isObservingUserData;
     private Coroutine? slideTask;
+
+    /// <summary>The store answers the bottom tabs' free-gem badge.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        UISeams.freeStore = this;
+    }
+
+    public bool IsCanClaimFreeStore() => LiveUserData.IsLoaded && GamePlayUtil.IsCanClaimFreeStore();
 
     public override void Init()
     {
@@ -190,6 +199,7 @@ public sealed partial class StoreScreen : ScreenSingleton<StoreScreen>, UserData
 
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(UISeams.freeStore, this)) UISeams.freeStore = new StandInFreeStoreCheck();
         if (isObservingUserData) DataManager.RemoveUserDataChangeListener(this);
         isObservingUserData = false;
     }

@@ -5,5 +5,9 @@ public static class StoreTemplates
 {
     public static void Register()
     {
+        StoreScreen.RegisterTemplate();
+        StarterPopup.RegisterTemplate();
+        SubPackPopup.RegisterTemplate();
+        ReviewPopup.RegisterTemplate();
     }
 }
