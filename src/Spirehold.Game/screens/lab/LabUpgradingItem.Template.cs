@@ -72,9 +72,10 @@ public sealed partial class LabUpgradingItem
 
         var barRect = UITemplate.Box(BarName, main, new Vector2(0.5f, 1), new Vector2(0, -296), new Vector2(BarWidth, BarHeight));
         UITemplate.Image(barRect, UIStyle.Ink.WithAlpha(0.8f), UIStyle.PanelSprite);
-        var fill = UITemplate.Node("Fill", barRect, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(BarWidth, 0));
+        // Zero wide on the bar's left edge; the bar sets its width from the remaining time.
+        var fill = UITemplate.Node("Fill", barRect, Vector2.Zero, new Vector2(0, 1), new Vector2(0, 4), new Vector2(0, -4));
         fill.pivot = new Vector2(0, 0.5f);
-        UITemplate.Image(fill, UIStyle.Teal, UIStyle.PanelSprite);
+        UITemplate.Image(fill, UIStyle.Teal, UIStyle.WhiteSprite);
         var bar = barRect.gameObject.AddComponent<ProgressBar>();
         bar.progressImage = fill.gameObject;
         bar.minWidth = 0;

@@ -124,8 +124,9 @@ public sealed partial class LabUpgradingItem : SimpleListItem
     /// <summary>The video's reward (free with ad removal): finished at once for owners of ad removal, shortened otherwise.</summary>
     public void AdsReduceTime()
     {
-        // A free slot's button is armed too but hidden: it must not reach a research running elsewhere.
-        if (data == null || data.isLock || !GamePlayUtil.IsLabResearching(data.att)) return;
+        // A free slot's button is armed too but hidden: it must not reach a research running in another slot.
+        if (data == null || data.isLock || !LiveUserData.IsLoaded) return;
+        if (!LiveUserData.userData.gameAttributes.upgradingAttribute.TryGetValue(data.att, out var running) || running.slotIndex != data.slotIndex) return;
         if (IsRemoveAdsOwner) GamePlayUtil.LabUpgradingDone(data.att);
         else GamePlayUtil.ReduceLabUpgradingTimeByAds(data.att);
     }
