@@ -191,6 +191,7 @@ public sealed class LabScreenTests : LoadedGameFixture
         host.Step(30);
         Assert.True(IsPaused);
         Assert.True(Screen.closeBt!.gameObject.activeSelf);
+        Assert.True(Spirehold.Game.Services.AdsManager.keepBattlePaused()); // a video watched here leaves the battle paused
 
         TutorialPanel.Instance.StartTut(TUTORIAL.LAB, null, false);
         Screen.OnCloseBtClick();
@@ -201,6 +202,7 @@ public sealed class LabScreenTests : LoadedGameFixture
         host.Step(30);
         Assert.False(IsPaused);
         Assert.Equal(nameof(GamePlayScreen), UIManager.Instance.curScreen?.name);
+        Assert.False(Spirehold.Game.Services.AdsManager.keepBattlePaused());
     }
 
     [Fact]

@@ -40,10 +40,24 @@ public sealed partial class LabScreen : ScreenSingleton<LabScreen>, ResourceQuan
     private Action<LAB_ATTRIBUTE>? onInfoClick, onUpgradeClick;
     private bool isObservingWallet, isObservingUserData;
 
+    // A video watched from the lab over a running battle leaves the battle paused behind it.
+    protected override void InitSingleton()
+    {
+        base.InitSingleton();
+        AdsManager.keepBattlePaused = IsOverRunningBattle;
+    }
+
     public override void Init()
     {
         base.Init();
         mainGroup.SetActive(false);
+    }
+
+    /// <summary>The lab is shown while a battle runs (opened from the battle screen).</summary>
+    public static bool IsOverRunningBattle()
+    {
+        var screen = InstanceOrNull;
+        return screen != null && screen.IsShow && GamePlayUtil.gamePlayData.isOnGoing;
     }
 
     public override void Show()
