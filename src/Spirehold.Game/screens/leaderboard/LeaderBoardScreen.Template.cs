@@ -102,7 +102,7 @@ public sealed partial class LeaderBoardScreen
         rect.gameObject.AddComponent<Button>().transition = Selectable.Transition.None;
         var off = Face(rect, OffName, UIStyle.GrayButtonSprite, UIStyle.Gray, key, caption);
         var on = Face(rect, OnName, UIStyle.BlueButtonSprite, UIStyle.Blue, key, caption);
-        on.AddComponent<CanvasGroup>();
+        on.AddComponent<CanvasGroup>().alpha = 0;
         off.AddComponent<CanvasGroup>();
         var tab = rect.gameObject.AddComponent<LeaderBoardTab>();
         tab.uiOn = on;

@@ -21,19 +21,22 @@ public sealed class LeaderBoardTab : TabButton
         float fromY = isOn ? 0 : RaiseY, toY = isOn ? RaiseY : 0;
         float fromAlpha = isOn ? 1 : 0, toAlpha = isOn ? 0 : 1;
         var group = uiOff.GetComponent<CanvasGroup>() ?? uiOff.AddComponent<CanvasGroup>();
+        var onGroup = uiOn.GetComponent<CanvasGroup>() ?? uiOn.AddComponent<CanvasGroup>();
         var host = CoroutineUtil.InstanceOrNull;
         host?.StopRunningCoroutine(slide);
         slide = null;
         if (host == null || !gameObject.activeInHierarchy)
         {
-            Apply(group, toY, toAlpha);
+            Apply(group, onGroup, toY, toAlpha);
             return;
         }
-        slide = host.ExcuteSmoothChangeRealTime(t => Apply(group, fromY + (toY - fromY) * t, fromAlpha + (toAlpha - fromAlpha) * t), 0f, 1f, SlideSeconds, null);
+        slide = host.ExcuteSmoothChangeRealTime(t => Apply(group, onGroup, fromY + (toY - fromY) * t, fromAlpha + (toAlpha - fromAlpha) * t), 0f, 1f, SlideSeconds, null);
     }
 
-    private void Apply(CanvasGroup offGroup, float y, float alpha)
+    // The raised face lies over the other, so it fades the other way: one face shows at a time.
+    private void Apply(CanvasGroup offGroup, CanvasGroup onGroup, float y, float alpha)
     {
+        onGroup.alpha = 1 - alpha;
         SetY(uiOn.transform, y);
         SetY(uiOff.transform, y);
         offGroup.alpha = alpha;

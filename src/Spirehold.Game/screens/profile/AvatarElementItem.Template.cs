@@ -8,7 +8,7 @@ namespace Spirehold.Game.Screens;
 public sealed partial class AvatarElementItem
 {
     public const string TemplatePath = "Prefabs/UI/Items/" + nameof(AvatarElementItem);
-    public static readonly Vector2 CellSize = new(124, 124);
+    public static readonly Vector2 CellSize = new(110, 110);
 
     public static Template Template => Templates.Get(TemplatePath) ?? Templates.Register(TemplatePath, Build, rectTransformRoot: true);
 

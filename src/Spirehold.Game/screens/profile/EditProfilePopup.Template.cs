@@ -64,7 +64,7 @@ public sealed partial class EditProfilePopup
     private static InputField NameField(RectTransform body)
     {
         var row = UITemplate.Node(NameFieldName, body, new Vector2(0, 1), Vector2.One, new Vector2(60, -(FieldTop + FieldHeight)), new Vector2(-60, -FieldTop));
-        UITemplate.Image(row, Color.white, UIStyle.PanelSprite, raycastTarget: true);
+        UITemplate.Image(row, Color.white, raycastTarget: true);
         var value = UITemplate.Label(UITemplate.Stretch(UITemplate.LabelName, row, 20), "", UIStyle.BodyFontSize, UIStyle.BodyText, TextAnchor.MiddleLeft);
         value.wrapping = false;
         var placeholder = UITemplate.LocalizedLabel(UITemplate.Stretch("Placeholder", row, 20), NameKey, "Name", UIStyle.BodyFontSize,
