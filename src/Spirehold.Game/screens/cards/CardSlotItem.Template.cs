@@ -10,7 +10,7 @@ public sealed partial class CardSlotItem
     public const string TemplatePath = "Prefabs/UI/Items/" + nameof(CardSlotItem);
     public const string UnlockName = "Unlock", GemGroupName = "Gem", IapGroupName = "CardPack", UnlockButtonName = "UnlockButton", IapButtonName = "CardPackButton";
     public const string CardPackKey = "CARD_SLOT_CARD_PACK";
-    public static readonly Vector2 SlotSize = new(190, 254);
+    public static readonly Vector2 SlotSize = new(150, 200);
 
     public static Template Template => Templates.Get(TemplatePath) ?? Templates.Register(TemplatePath, Build, rectTransformRoot: true);
 

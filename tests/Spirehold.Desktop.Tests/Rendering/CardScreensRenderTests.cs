@@ -1,0 +1,254 @@
+using System.Numerics;
+using Spirehold.Desktop.Hosting;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
+using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
+using Spirehold.Game.Screens;
+using Spirehold.Game.UI;
+using Xunit.Abstractions;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Spirehold.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The card collection as a player sees it at the 1080 x 1920 reference size, on the shipped balance: three open
+/// slots with one card in them, a slot for gems and the card pack's slot, six owned cards of every rarity below,
+/// under the wallet bar and above the bottom tabs; then the card info popup of a card ready to merge, and the card
+/// pack offer. Nothing overlaps and no text outgrows its place. The pictures are written beside the test output.
+/// </summary>
+[Collection(RenderCollection.Name)]
+public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper output)
+{
+    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
+
+    private sealed record Part(string Name, Rectangle Rect, Spirehold.Engine.UI.Text? Text = null);
+
+    [Fact]
+    public void The_collection_shows_its_slots_and_cards_apart_between_the_wallet_bar_and_the_new_card_button()
+    {
+        var (screen, slots, cards) = Render(h =>
+        {
+            Settle(h);
+            Save(h, "card-screen.png");
+            return Measure();
+        });
+
+        Assert.True(screen["title"].Y >= HudLayout.TopBarHeight - 1, $"The title {screen["title"]} runs under the wallet bar.");
+        AssertStacked(screen["title"], screen["guide"], "title", "guide");
+        AssertStacked(screen["guide"], screen["list"], "guide", "list");
+        AssertStacked(screen["list"], screen["new card"], "list", "new card button");
+        Assert.True(screen["new card"].Bottom <= 1920 - HudLayout.BottomBarHeight + 1, $"The new card button {screen["new card"]} runs under the bottom tabs.");
+
+        Assert.Equal(5, slots.Count); // three open, one for gems, the card pack's
+        AssertSideBySide("slot", slots, screen["list"]);
+        Assert.Equal(6, cards.Count);
+        AssertSideBySide("card", cards, screen["list"]);
+        Assert.True(slots.Max(s => s.Bounds.Bottom) <= cards.Min(c => c.Bounds.Y), "The slot row runs into the cards.");
+    }
+
+    [Fact]
+    public void The_info_popup_of_a_card_ready_to_merge_keeps_its_values_and_buttons_apart_inside_its_frame()
+    {
+        var (frame, parts) = Render(h =>
+        {
+            Settle(h);
+            CardInfoPopup.Instance.Show(CARD_ATTRIBUTE.DISCOUNT);
+            Settle(h);
+            Save(h, "card-info.png");
+            var popup = CardInfoPopup.Instance;
+            return (ViewRect(popup.transform.Find("Frame")!), new List<Part>
+            {
+                new("card", ViewRect(popup.cardItemInfo.transform)),
+                new("rarity", ViewRect(popup.cardTypeTx.transform), popup.cardTypeTx),
+                new("value", ViewRect(popup.curValueTx.transform), popup.curValueTx),
+                new("next value", ViewRect(popup.nextValueTx.transform), popup.nextValueTx),
+                new("description", ViewRect(popup.cardDesTx.transform)),
+                new("gem merge", ViewRect(popup.levelUpBt.transform), popup.leveUpPriceTx),
+                new("video merge", ViewRect(popup.videoBt.transform)),
+                new("equip", ViewRect(popup.equipdBt.transform), popup.equipTx),
+            });
+        });
+
+        AssertParts("card info", frame, parts);
+    }
+
+    [Fact]
+    public void The_card_pack_offer_shows_its_picture_old_price_and_buy_button_inside_its_frame()
+    {
+        var (frame, parts) = Render(h =>
+        {
+            Settle(h);
+            CardOfferPopup.Instance.Show();
+            Settle(h);
+            Save(h, "card-offer.png");
+            var popup = CardOfferPopup.Instance;
+            return (ViewRect(popup.transform.Find("Frame")!), new List<Part>
+            {
+                new("picture", ViewRect(popup.transform.Find("Frame/Body/" + CardOfferPopup.PictureName)!)),
+                new("old price", ViewRect(popup.oldPriceTx.transform), popup.oldPriceTx),
+                new("buy", ViewRect(popup.buyBt.transform), popup.buyBt.priceTx),
+            });
+        });
+
+        AssertParts("card offer", frame, parts);
+    }
+
+    private static void AssertSideBySide(string kind, List<(Rectangle Bounds, List<Part> Parts)> items, Rectangle list)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            var (bounds, parts) = items[i];
+            Assert.True(list.Contains(bounds), $"{kind} {i} {bounds} leaves the list {list}.");
+            for (int j = 0; j < i; j++) Assert.False(items[j].Bounds.Intersects(bounds), $"{kind} {j} overlaps {kind} {i}.");
+            AssertParts($"{kind} {i}", bounds, parts);
+        }
+    }
+
+    private static void AssertParts(string owner, Rectangle bounds, List<Part> parts)
+    {
+        foreach (var part in parts)
+        {
+            Assert.True(bounds.Contains(part.Rect), $"{owner}'s {part.Name} {part.Rect} leaves it ({bounds}).");
+            if (part.Text is { } text)
+                Assert.True(text.preferredWidth <= ((RectTransform)text.transform).rect.width + 1, $"{owner}'s {part.Name} '{text.text}' needs {text.preferredWidth}.");
+        }
+        for (int a = 0; a < parts.Count; a++)
+        for (int b = a + 1; b < parts.Count; b++)
+            Assert.False(parts[a].Rect.Intersects(parts[b].Rect), $"{owner}: {parts[a].Name} {parts[a].Rect} overlaps {parts[b].Name} {parts[b].Rect}.");
+    }
+
+    private static void AssertStacked(Rectangle above, Rectangle below, string upper, string lower)
+        => Assert.True(above.Bottom <= below.Y, $"The {upper} {above} overlaps the {lower} {below}.");
+
+    private T Render<T>(Func<DesktopHost, T> shots)
+    {
+        try
+        {
+            return host.Run(h =>
+            {
+                try
+                {
+                    h.ResizeWindow(1080, 1920);
+                    h.Loop.Scene.Builder = Build;
+                    h.Loop.Scene.ReloadNow();
+                    return shots(h);
+                }
+                finally
+                {
+                    h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
+                }
+            });
+        }
+        finally
+        {
+            GamePlayResourceManager.observerList.Clear();
+            DataManager.userDataChangeListeners.Clear();
+            LiveUserData.Reset();
+            GamePlayUtil.ResetState();
+        }
+    }
+
+    private static void Settle(DesktopHost h)
+    {
+        for (int i = 0; i < 30; i++) h.RunOneFrame();
+    }
+
+    private void Save(DesktopHost h, string file)
+    {
+        var path = Path.Combine(PictureFolder, file);
+        h.Renderer.SaveFramePng(path);
+        output.WriteLine("Picture: " + path);
+    }
+
+    // The game's own start-up order for what the screens need, with a player some way into the collection.
+    private static void Build()
+    {
+        GeneratedAssets.EnsureRegistered();
+        UIManager.ResetStatics();
+        UISeams.Reset();
+        GamePlayResourceManager.observerList.Clear();
+        DataManager.userDataChangeListeners.Clear();
+        var result = ConfigDocuments.ReadAndApply(
+            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
+            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
+        Assert.True(result.IsValid, result.ToString());
+        var user = new UserData { gold = 1200, gem = 320, crystal = 45 };
+        user.settingData.languageIndex = LocalizationLanguages.English;
+        var cards = user.gameAttributes.listCard;
+        cards[CARD_ATTRIBUTE.ATK] = new CardInfo(4, 1) { equipSlot = 0 };
+        cards[CARD_ATTRIBUTE.HP] = new CardInfo(2, 0);
+        cards[CARD_ATTRIBUTE.DISCOUNT] = new CardInfo(3, 3);
+        cards[CARD_ATTRIBUTE.STACK_DAMAGE] = new CardInfo(1, 0);
+        cards[CARD_ATTRIBUTE.SLOW] = new CardInfo(10, 5);
+        cards[CARD_ATTRIBUTE.COIN_BONUS] = new CardInfo(6, 2);
+        user.gameAttributes.cardEquiptSlot = 3;
+        LiveUserData.userData = user;
+        LiveUserData.saveLocalUserData = static (_, _) => { };
+        GamePlayUtil.ResetState();
+        GamePlayUtil.isUnlockCard = true;
+        GamePlayUtil.CalculateCardBuff();
+
+        CommonRootTemplates.Register();
+        CardTemplates.Register();
+        PlaceholderTemplates.RegisterMissing();
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.backgroundColor = UIStyle.ScreenBackground;
+        new GameObject("Localization").AddComponent<Localization>().Init();
+        var manager = UIScene.Build();
+        manager.Init();
+        TopResourceBar.Instance.Show();
+        TopResourceBar.Instance.RegisterResourceObserver();
+        BottomTabs.Instance.Show();
+        BottomTabs.Instance.SetUnLockCard(true);
+        CardScreen.Instance.Show();
+    }
+
+    private static (Dictionary<string, Rectangle> Screen, List<(Rectangle Bounds, List<Part> Parts)> Slots, List<(Rectangle Bounds, List<Part> Parts)> Cards) Measure()
+    {
+        var screen = CardScreen.Instance;
+        var root = screen.transform;
+        var layout = new Dictionary<string, Rectangle>
+        {
+            ["title"] = ViewRect(root.Find(CardScreen.TitleName)!),
+            ["guide"] = ViewRect(root.Find(CardScreen.GuideName)!),
+            ["list"] = ViewRect(root.Find(CardScreen.ScrollName)!),
+            ["new card"] = ViewRect(screen.newCardBt.transform),
+        };
+        var slots = new List<(Rectangle, List<Part>)>();
+        var t = screen.equipedList.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var slot = t.GetChild(i).GetComponent<CardSlotItem>()!;
+            if (!slot.gameObject.activeSelf) continue;
+            var parts = new List<Part>();
+            if (slot.data!.isLock) parts.Add(new("gem button", ViewRect(slot.unlockBt.transform), slot.unlockPriceTx));
+            if (slot.data.isIAP) parts.Add(new("card pack button", ViewRect(slot.iapBt.transform), slot.iapBt.GetComponentInChildren<Spirehold.Engine.UI.Text>()));
+            slots.Add((ViewRect(slot.transform), parts));
+        }
+        var cards = new List<(Rectangle, List<Part>)>();
+        t = screen.inventoryList.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var card = t.GetChild(i).GetComponent<CardItem>()!;
+            if (!card.gameObject.activeSelf) continue;
+            cards.Add((ViewRect(card.transform), new List<Part>
+            {
+                new("face", ViewRect(card.baseImage.transform)),
+                new("duplicates", ViewRect(card.quantityTx.transform), card.quantityTx),
+            }));
+        }
+        return (layout, slots, cards);
+    }
+
+    /// <summary>A rect in view pixels (origin top-left, y down).</summary>
+    private static Rectangle ViewRect(Transform t)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
+        int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
+        return new Rectangle(x0, top, x1 - x0, bottom - top);
+    }
+}
