@@ -5,6 +5,7 @@ using Spirehold.Engine.UI;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Screens;
 using Spirehold.Game.UI;
 using Xunit.Abstractions;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -42,22 +43,96 @@ public sealed class TutorialRenderTests(RenderHost host, ITestOutputHelper outpu
     [Fact]
     public void After_the_lines_the_hand_points_at_the_attack_upgrade_and_the_battle_is_no_longer_dimmed()
     {
-        var (pixels, hand, button, _) = Render("tutorial-hand.png", talkThrough: true, frames: 60, () =>
-        {
-            var panel = TutorialPanel.Instance;
-            return (ViewRect(panel.handImg.transform), ViewRect(GamePlayScreen.Instance.GetAtkUpgradeBt()!.transform), default(Rect));
-        });
-        output.WriteLine($"hand {hand}, button {button}");
+        var (pixels, tip, button, _) = Render("tutorial-hand.png", talkThrough: true, frames: 60, () =>
+            (TipRect(), ViewRect(GamePlayScreen.Instance.GetAtkUpgradeBt()!.transform), default(Rect)));
+        output.WriteLine($"tip {tip}, button {button}");
 
-        // The fingertip (the hand's pivot) sits on the button's middle and the glove stays inside the view; it is
-        // drawn in paper white.
-        float tipX = hand.x + hand.width * 0.3f, tipY = hand.y + hand.height * 0.05f;
-        Assert.Equal(button.x + button.width / 2, tipX, 1);
-        Assert.Equal(button.y + button.height / 2, tipY, 1);
-        Assert.True(hand.x + hand.width <= Width, "the hand leaves the view");
-        var glove = pixels[(int)(hand.x + hand.width * 0.5f), (int)(hand.y + hand.height * 0.7f)];
-        Assert.True(glove.R > 200 && glove.G > 200 && glove.B > 180, $"no glove drawn at the hand: {glove}");
+        // The fingertip sits on the button's middle; the glove reaches up and right from it, in paper white.
+        Assert.Equal(button.x + button.width / 2, tip.x, 1);
+        Assert.Equal(button.y + button.height / 2, tip.y, 1);
+        AssertGlove(pixels, tip.x + 35, tip.y - 35);
+        AssertGlove(pixels, tip.x + 80, tip.y - 80);
     }
+
+    [Fact]
+    public void At_home_the_hand_turned_down_points_at_the_factory_tab_from_above()
+    {
+        var (pixels, tab, tip, _) = RenderHome("tutorial-factory-tab.png", frames: 90, () =>
+            (ViewRect(BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.FACTORY].transform), TipRect(), default(Rect)));
+        output.WriteLine($"factory tab {tab}, tip {tip}");
+
+        // Turned 60°, the glove rises almost straight up from the tab's middle and leaves its lower half in sight.
+        Assert.Equal(tab.x + tab.width / 2, tip.x, 1);
+        Assert.Equal(tab.y + tab.height / 2, tip.y, 1);
+        AssertGlove(pixels, tip.x - 12, tip.y - 45);
+        var below = pixels[(int)tip.x, (int)(tab.y + tab.height - 12)];
+        Assert.False(below.R > 230 && below.G > 225 && below.B > 200, "the glove covers the tab's lower half");
+    }
+
+    /// <summary>The hand's point (its object's position) in view pixels, as an empty rect.</summary>
+    private static Rect TipRect()
+    {
+        var p = TutorialPanel.Instance.handImg.transform.position;
+        return new Rect(p.X, Screen.height - p.Y, 0, 0);
+    }
+
+    private static void AssertGlove(FramePixels pixels, float x, float y)
+    {
+        var glove = pixels[(int)x, (int)y];
+        Assert.True(glove.R > 200 && glove.G > 200 && glove.B > 180, $"no glove drawn at ({x:0}, {y:0}): {glove}");
+    }
+
+    private static void BuildHome()
+    {
+        GeneratedAssets.EnsureRegistered();
+        CommonRootTemplates.Register();
+        HomeScreen.RegisterTemplate();
+        TutorialTemplates.Register();
+        PlaceholderTemplates.RegisterMissing();
+        ResourceManager.Reset();
+        ResourceManager.Init();
+        ConfigDocuments.Reset();
+        UISeams.Reset();
+        var data = new UserData { gold = 1_250, AcceptPrivacy = true, firstTimeOpen = false };
+        data.settingData.languageIndex = LocalizationLanguages.English;
+        data.gameStatistic.battleCount = 1;
+        LiveUserData.userData = data;
+        LiveUserData.saveLocalUserData = static (_, _) => { };
+        new GameObject("Localization").AddComponent<Localization>().Init();
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().backgroundColor = UIStyle.ScreenBackground;
+        var manager = UIScene.Build();
+        manager.Init();
+        manager.PostInit();
+        TopResourceBar.Instance.Show();
+        BottomTabs.Instance.SetSelect(BOTTOM_TAB_INDEX.HOME);
+        HomeScreen.Instance.Show();
+        // Step 2 of the factory tutorial: the idle bar claimed, the hand turned down on the factory tab.
+        var panel = TutorialPanel.Instance;
+        panel.StartTut(TUTORIAL.FACTORY, null, false);
+        panel.NextStep(TUTORIAL.FACTORY, BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.FACTORY].gameObject, false, true);
+    }
+
+    private (FramePixels Pixels, Rect A, Rect B, Rect C) RenderHome(string file, int frames, Func<(Rect, Rect, Rect)> measure)
+        => host.Run(h =>
+        {
+            try
+            {
+                h.ResizeWindow(Width, Height);
+                h.Loop.Scene.Builder = BuildHome;
+                h.Loop.Scene.ReloadNow();
+                for (int i = 0; i < frames; i++) h.RunOneFrame();
+                var path = Path.Combine(BattleUIRenderTests.PictureFolder, file);
+                h.Renderer.SaveFramePng(path);
+                output.WriteLine("saved " + path);
+                var (a, b, c) = measure();
+                return (h.Renderer.ReadFrame(), a, b, c);
+            }
+            finally
+            {
+                UISeams.Reset();
+                h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
+            }
+        });
 
     private static void Build(bool talkThrough)
     {

@@ -9,14 +9,28 @@ public static class TutorialArt
 {
     public const string Folder = "PreLoadSprites/UI/Tutorial/";
 
-    /// <summary>A white glove pointing up with its fingertip at the top-left third, outlined in ink.</summary>
+    /// <summary>Where the fingertip lies in the hand's sprite (its pivot): at the top, a third in from the left.</summary>
+    public static readonly Vector2 HandTip = new(0.33f, 0.97f);
+
+    /// <summary>A white glove pointing up with its index finger, outlined in ink, its fingertip at <see cref="HandTip"/>.</summary>
     public static Sprite Hand => DrawnSprites.Get(Folder + "Hand", 150, 150, static c =>
     {
-        c.FillRoundedRect(new Rect(30, 4, 34, 90), 16, ArtPalette.Ink);
-        c.FillRoundedRect(new Rect(30, 60, 96, 84), 28, ArtPalette.Ink);
-        c.FillRoundedRect(new Rect(36, 10, 22, 84), 11, ArtPalette.Paper);
-        c.FillRoundedRect(new Rect(36, 66, 84, 72), 22, ArtPalette.Paper);
+        Glove(c, 6, ArtPalette.Ink);
+        Glove(c, 0, ArtPalette.Paper);
+        // The folded fingers' creases.
+        c.FillRoundedRect(new Rect(66, 74, 4, 20), 2, ArtPalette.Gray);
+        c.FillRoundedRect(new Rect(90, 76, 4, 18), 2, ArtPalette.Gray);
     });
+
+    // The canvas runs y down: the fingertip at (50, 5).
+    private static void Glove(PixelCanvas c, float grow, Color color)
+    {
+        c.FillRoundedRect(new Rect(38 - grow, 4 - grow, 26 + 2 * grow, 90 + 2 * grow), 13 + grow, color);
+        c.FillRoundedRect(new Rect(62 - grow, 62 - grow, 26 + 2 * grow, 40 + 2 * grow), 12 + grow, color);
+        c.FillRoundedRect(new Rect(86 - grow, 66 - grow, 24 + 2 * grow, 36 + 2 * grow), 11 + grow, color);
+        c.FillRoundedRect(new Rect(30 - grow, 80 - grow, 86 + 2 * grow, 62 + 2 * grow), 22 + grow, color);
+        c.FillRoundedRect(new Rect(12 - grow, 84 - grow, 32 + 2 * grow, 22 + 2 * grow), 11 + grow, color);
+    }
 
     /// <summary>The guide: a round engineer in the turret's blue with a yellow helmet.</summary>
     public static Sprite Character => DrawnSprites.Get(Folder + "Character", 300, 420, static c =>

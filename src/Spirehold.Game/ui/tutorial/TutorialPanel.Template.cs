@@ -8,7 +8,10 @@ public sealed partial class TutorialPanel
 {
     public const string HandName = "Hand", NpcName = "Npc", ScreenTouchName = "ScreenTouch", BubbleName = "Bubble",
         DialogName = "Dialog";
+    public const string GloveName = "Glove";
     public const float NpcHeight = 560f;
+    /// <summary>The glove's own turn inside the hand: from pointing up to pointing down-left.</summary>
+    public const float GloveTurnDegrees = 135f;
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PanelPath(nameof(TutorialPanel)), Build, rectTransformRoot: true);
@@ -29,9 +32,14 @@ public sealed partial class TutorialPanel
         var npc = BuildNpc(npcRect);
         npcRect.gameObject.SetActive(false);
 
-        var hand = UITemplate.Box(HandName, root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
-        hand.pivot = new Vector2(0.3f, 0.95f);
-        UITemplate.Image(hand, Color.white).sprite = TutorialArt.Hand;
+        // The hand object sits on the target (and takes the step's turn); the glove inside it points down-left from
+        // there, so at rest it stays above and right of what it shows, and turned 60° it points down at a bottom tab.
+        var hand = UITemplate.Box(HandName, root.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var glove = UITemplate.Box(GloveName, hand, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        glove.pivot = TutorialArt.HandTip;
+        glove.anchoredPosition = Vector2.Zero;
+        glove.localEulerAngles = new Vector3(0, 0, GloveTurnDegrees);
+        UITemplate.Image(glove, Color.white).sprite = TutorialArt.Hand;
         hand.gameObject.SetActive(false);
 
         var panel = root.AddComponent<TutorialPanel>();
