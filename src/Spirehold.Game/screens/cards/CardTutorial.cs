@@ -23,22 +23,5 @@ public static class CardTutorial
     public static void Finish(bool isHaveDialog) => TutorialPanel.InstanceOrNull?.FishTut(TUTORIAL.CARD, isHaveDialog);
 
     /// <summary>The ball-opening popup's claim button, which the tutorial points at once the card info is closed.</summary>
-    public static GameObject? BallPopupClaimTarget()
-    {
-        var root = UIManager.InstanceOrNull?.FindRoot(BallPopupName);
-        return root == null ? null : FindByName(root.transform, BallPopupClaimName)?.gameObject;
-    }
-
-    private static Transform? FindByName(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.childCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.gameObject.name == name) return child;
-            if (FindByName(child, name) is { } found) return found;
-        }
-        return null;
-    }
-
-    public const string BallPopupName = "GachaOpenBallPopup", BallPopupClaimName = "ClaimButton";
+    public static GameObject? BallPopupClaimTarget() => GachaOpenBallPopup.InstanceOrNull?.claimBt.gameObject;
 }
