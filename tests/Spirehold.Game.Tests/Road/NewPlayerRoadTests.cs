@@ -70,10 +70,30 @@ public sealed class NewPlayerRoadTests : RoadFixture
         Assert.Equal(User.gold, atHome.gold);
         Assert.True(atHome.gold >= startGold + earnGold);
         Assert.Equal(Record.curWave - 1, atHome.GetBestWave(1));
-        // Home starts the factory tutorial on the idle bar, when the bar shows (it is the only way on).
-        bool idleBarShows = HomeScreen.Instance.idleResourceBar.activeInHierarchy;
-        Assert.Equal(idleBarShows, tutorial.IsInTut(TUTORIAL.FACTORY));
         Assert.False(atHome.tutData.IsDoneTut(TUTORIAL.FACTORY));
+
+        // Home starts the factory tutorial on the filled idle bar: its claim points at the factory tab, the factory
+        // at its first attack upgrade, which is bought, and the home tab then ends the tutorial for good.
+        var idleBar = HomeScreen.Instance.idleResourceBar.GetComponent<IdleResourceBar>()!;
+        Assert.True(idleBar.gameObject.activeInHierarchy);
+        Assert.True(tutorial.IsInTut(TUTORIAL.FACTORY));
+        Assert.Same(idleBar.gameObject, tutorial.handTarget);
+        TalkThrough(tutorial);
+        Tap(idleBar.claimBt);
+        Assert.Equal(2, tutorial.curStep);
+        TalkThrough(tutorial);
+        Tap(BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.FACTORY]);
+        Assert.True(host.StepUntil(() => tutorial.curStep == 3, 600), "the factory did not take the tutorial on");
+        var factoryAtk = FactoryScreen.Instance.TutorialTarget()!;
+        int factoryAtkLevel = User.gameAttributes.GetAttributeLevel(TURRET_ATTRIBUTE.ATK);
+        Tap(factoryAtk);
+        Assert.Equal(factoryAtkLevel + 1, User.gameAttributes.GetAttributeLevel(TURRET_ATTRIBUTE.ATK));
+        Assert.Equal(4, tutorial.curStep);
+        TalkThrough(tutorial);
+        Tap(BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.HOME]);
+        Assert.False(tutorial.IsInTut());
+        Assert.True(ReadSave().tutData.IsDoneTut(TUTORIAL.FACTORY));
+        Assert.True(host.StepUntil(IsHomeUp, 600));
         Assert.Empty(errors);
     }
 
