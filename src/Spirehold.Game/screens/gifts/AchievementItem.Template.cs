@@ -12,7 +12,7 @@ public sealed partial class AchievementItem
     public const string ClaimName = "ClaimButton", CompleteName = "Complete";
     public const string CompleteKey = "ACHIEVE_COMPLETE", CompleteText = "Done";
     public const float RowHeight = 250f;
-    public const float BarWidth = 430f, BarHeight = 50f;
+    public const float BarWidth = 380f, BarHeight = 50f;
     public const float RewardScale = 0.8f;
     static readonly Vector2 IconSize = new(140, 140), ClaimSize = new(230, 120);
     const float TextLeft = 190f, TextRight = -(230f + 40f);

@@ -13,7 +13,7 @@ public sealed partial class DailyGiftPopup
     public const string ClaimD1Name = "ClaimButton", ClaimNormalName = "ClaimButton", VideoName = "VideoButton";
     public const string VideoIconPath = "PreLoadSprites/Lab/LabVideoNoAds";
     public const int Columns = 4;
-    public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth + 60, 1360);
+    public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth + 60, 1240);
     const float DaySpacing = 18f, HeadHeight = 90f, DaysTop = HeadHeight + 20;
     const float DaysHeight = 2 * 210 + DaySpacing + 16;
     const float RewardTop = DaysTop + DaysHeight + 40, RewardHeight = RewardItem.IconSize + 60;

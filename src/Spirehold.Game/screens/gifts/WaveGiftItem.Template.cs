@@ -9,13 +9,14 @@ public sealed partial class WaveGiftItem
 {
     public const string TemplatePath = "Prefabs/UI/Items/" + nameof(WaveGiftItem);
     public const string ActiveName = "Active", WaveName = "Wave", GiftName = "Gift";
-    public static readonly Vector2 CellSize = new(78, 80);
-    public const float GiftSize = 72f;
+    public static readonly Vector2 CellSize = new(78, 58);
+    public const float GiftSize = 40f;
 
     /// <summary>The cell's template, registered on first use.</summary>
     public static Template Template => Templates.Get(TemplatePath) ?? Templates.Register(TemplatePath, Build, rectTransformRoot: true);
 
-    // A dark pill with the wave number, lit green once passed, the gift standing on its top edge.
+    // A dark pill, lit green once passed, its gift in the upper part and the wave number under it: the strip fits
+    // the narrow band between the board and the start button.
     private static void Build(GameObject root)
     {
         var rect = (RectTransform)root.transform;
@@ -23,10 +24,10 @@ public sealed partial class WaveGiftItem
         UITemplate.Image(UITemplate.Stretch("Pill", rect), UIStyle.Ink.WithAlpha(0.75f), UIStyle.PanelSprite, raycastTarget: true);
         var active = UITemplate.Stretch(ActiveName, rect, 4);
         UITemplate.Image(active, UIStyle.Green, UIStyle.PanelSprite);
-        var waveTx = UITemplate.Label(UITemplate.Stretch(WaveName, rect, 2), "", UIStyle.SmallFontSize, Color.white,
-            TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        var waveTx = UITemplate.Label(UITemplate.Node(WaveName, rect, Vector2.Zero, new Vector2(1, 0), new Vector2(2, 2), new Vector2(-2, 28)),
+            "", UIStyle.SmallFontSize - 10, Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         waveTx.wrapping = false;
-        var gift = UITemplate.Image(UITemplate.Box(GiftName, rect, new Vector2(0.5f, 1), new Vector2(0, GiftSize - 14), new Vector2(GiftSize, GiftSize)), Color.white);
+        var gift = UITemplate.Image(UITemplate.Box(GiftName, rect, new Vector2(0.5f, 1), new Vector2(0, 10), new Vector2(GiftSize, GiftSize)), Color.white);
         gift.preserveAspect = true;
         var button = root.AddComponent<Button>();
         button.transition = Selectable.Transition.None;
