@@ -40,6 +40,7 @@ public sealed partial class TutorialPanel
         glove.anchoredPosition = Vector2.Zero;
         glove.localEulerAngles = new Vector3(0, 0, GloveTurnDegrees);
         UITemplate.Image(glove, Color.white).sprite = TutorialArt.Hand;
+        glove.gameObject.AddComponent<HandTapMotion>().glove = glove;
         hand.gameObject.SetActive(false);
 
         var panel = root.AddComponent<TutorialPanel>();

@@ -105,6 +105,25 @@ public sealed class TutorialPanelTests : CommonUITestScene
     }
 
     [Fact]
+    public void TheGloveTapsAwayFromItsTipAndBackOnRealTimeWhileTheHandStaysOnTheTarget()
+    {
+        GameUtil.SetPauseGame(true);
+        panel.StartTut(TUTORIAL.FACTORY, target, false);
+        var glove = (RectTransform)panel.handImg.transform.Find(TutorialPanel.GloveName)!;
+        var tip = panel.handImg.transform.position;
+        float farthest = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            farthest = Math.Max(farthest, glove.anchoredPosition.Length());
+            // The glove rests up and right of its tip: it only ever moves that way.
+            Assert.True(glove.anchoredPosition.X >= -0.01f && glove.anchoredPosition.Y >= -0.01f);
+        }
+        Assert.InRange(farthest, HandTapMotion.Reach * 0.9f, HandTapMotion.Reach + 0.01f);
+        Assert.Equal(tip, panel.handImg.transform.position);
+    }
+
+    [Fact]
     public void WithoutADialogTheHandGoesToTheTargetAtOnceAndTurnsWhenPointingDown()
     {
         panel.StartTut(TUTORIAL.FACTORY, null, false);
