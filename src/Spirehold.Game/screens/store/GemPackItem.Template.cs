@@ -24,8 +24,8 @@ public sealed partial class GemPackItem
         var picture = UITemplate.Box(PictureName, t, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(170, 170));
         var image = UITemplate.Image(picture, Color.white);
         image.preserveAspect = true;
-        var amount = UITemplate.Label(UITemplate.Node(AmountName, t, new Vector2(0, 1), Vector2.One, new Vector2(60, -250), new Vector2(-10, -190)),
-            "0", UIStyle.BodyFontSize, UIStyle.Yellow, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
+        var amount = UITemplate.Label(UITemplate.Box(AmountName, t, new Vector2(0.5f, 1), new Vector2(28, -190), new Vector2(170, 60)),
+            "0", UIStyle.BodyFontSize, UIStyle.Yellow, TextAnchor.MiddleLeft, FontVariant.OUT_LINE);
         amount.wrapping = false;
         StoreRows.AmountIcon(amount, "ICON_GEM", UIStyle.Teal);
 

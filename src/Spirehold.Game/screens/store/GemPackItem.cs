@@ -1,3 +1,4 @@
+using System.Globalization;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
@@ -36,6 +37,7 @@ public sealed partial class GemPackItem : ProductItem
     public void SetView(GemPackItemData pack)
     {
         StopCountdown();
+        gemQuantityTx.text = pack.gemQuantity.ToString(CultureInfo.InvariantCulture);
         bool isFree = pack.productCode == ProductCodeName.GEM_PACK_FREE;
         freeGemTx.SetActive(isFree);
         claimTx.gameObject.SetActive(isFree);

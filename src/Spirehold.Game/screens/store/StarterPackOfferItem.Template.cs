@@ -13,22 +13,21 @@ public sealed partial class StarterPackOfferItem
     /// <summary>The offer card in its carousel cell: the frame picture, what the pack gives, the countdown and the buy button.</summary>
     public static StarterPackOfferItem Build(RectTransform cell)
     {
-        // The cell carries the frame; the item sits on the card directly inside it, so the cell is its holder.
-        var frameImg = UITemplate.Image(cell, Color.white, raycastTarget: true);
-        frameImg.sprite = StoreArt.Get(FrameSprite);
-        var (card, oldPrice) = StoreRows.OfferCard(cell, ProductCodeName.NEW_STARTER_PACK, "STORE_NEW_STARTER_PACK", "Starter offer",
+        UITemplate.Image(cell, UIStyle.Green, UIStyle.PanelSprite, raycastTarget: true);
+        // The frame is the offer's own picture; which one follows the ad removal.
+        var (card, frameImg, oldPrice) = StoreRows.OfferCard(cell, FrameSprite, "STORE_NEW_STARTER_PACK", "Starter offer",
             "STORE_NEW_STARTER_PACK_DETAIL", "Battle gold x2, a rare card, gems, gold and crystals");
-        var removeAds = UITemplate.LocalizedLabel(UITemplate.Node(RemoveAdsName, card, new Vector2(0, 1), Vector2.One, new Vector2(290, -350), new Vector2(-30, -300)),
-            "STORE_NEW_STARTER_NO_ADS", "No interstitial ads for a day", UIStyle.SmallFontSize - 2, UIStyle.Yellow, TextAnchor.MiddleLeft, FontVariant.OUT_LINE_THIN);
-        removeAds.wrapping = false;
+        var removeAds = UITemplate.LocalizedLabel(UITemplate.Node(RemoveAdsName, card, new Vector2(0, 1), new Vector2(0, 1),
+                new Vector2(30, -350), new Vector2(30 + StoreRows.OfferPictureWidth, -280)),
+            "STORE_NEW_STARTER_NO_ADS", "No interstitial ads for a day", UIStyle.SmallFontSize - 4, UIStyle.Yellow, TextAnchor.MiddleLeft, FontVariant.OUT_LINE_THIN);
 
-        var remain = UITemplate.Box(RemainName, card, new Vector2(0, 1), new Vector2(40, -340), new Vector2(220, 60));
+        var remain = UITemplate.Box(RemainName, card, new Vector2(0, 0), new Vector2(30, 36), new Vector2(260, 70));
         UITemplate.Image(remain, UIStyle.Ink.WithAlpha(0.7f), UIStyle.PanelSprite);
-        var remainTx = UITemplate.Label(UITemplate.Stretch("Text", remain, 4), "00:00:00", UIStyle.SmallFontSize, Color.white, TextAnchor.MiddleCenter,
+        var remainTx = UITemplate.Label(UITemplate.Stretch("Text", remain, 4), "00:00:00", UIStyle.SmallFontSize + 2, Color.white, TextAnchor.MiddleCenter,
             FontVariant.OUT_LINE_THIN);
         remainTx.wrapping = false;
-        var lastChance = UITemplate.LocalizedLabel(UITemplate.Box(LastChanceName, card, new Vector2(0, 1), new Vector2(40, -340), new Vector2(220, 60)),
-            "OFFER_LAST_CHANCE", "Last chance!", UIStyle.SmallFontSize, UIStyle.Red, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
+        var lastChance = UITemplate.LocalizedLabel(UITemplate.Box(LastChanceName, card, new Vector2(0, 0), new Vector2(30, 36), new Vector2(300, 70)),
+            "OFFER_LAST_CHANCE", "Last chance!", UIStyle.BodyFontSize, UIStyle.Red, TextAnchor.MiddleLeft, FontVariant.OUT_LINE);
         lastChance.wrapping = false;
 
         var item = StoreRows.BuyButton<StarterPackOfferItem>(card, new Vector2(1, 0), new Vector2(-30, 30));

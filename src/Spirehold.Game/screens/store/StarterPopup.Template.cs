@@ -10,7 +10,7 @@ public sealed partial class StarterPopup
 {
     public const string TitleKey = "STORE_NEW_STARTER_PACK", Title = "Starter offer";
     public const string PictureName = "Picture", NormalName = "Normal", NoAdsName = "NoAds", RemainName = "RemainTime", LastChanceName = "LastChance";
-    public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth + 60, 1180);
+    public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth + 60, 1080);
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PopupPath(nameof(StarterPopup)), Build, rectTransformRoot: true);
@@ -24,11 +24,6 @@ public sealed partial class StarterPopup
         UITemplate.Localize(frame.titleTx, TitleKey);
         var body = frame.body;
 
-        var picture = UITemplate.Box(PictureName, body, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(480, 300));
-        UITemplate.Image(picture, Color.white).sprite = StoreArt.Get(StarterPackOfferItem.FrameSprite);
-        var gift = UITemplate.Box("Gift", picture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
-        UITemplate.Image(gift, Color.white).sprite = StoreArt.Get(ProductCodeName.NEW_STARTER_PACK);
-
         var remain = UITemplate.Box(RemainName, body, new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(360, 80));
         UITemplate.Image(remain, UIStyle.Ink.WithAlpha(0.75f), UIStyle.PanelSprite);
         var remainTx = UITemplate.Label(UITemplate.Stretch("Text", remain, 6), "00:00:00", UIStyle.BodyFontSize, Color.white, TextAnchor.MiddleCenter,
@@ -38,8 +33,8 @@ public sealed partial class StarterPopup
             "OFFER_LAST_CHANCE", "Last chance!", UIStyle.TitleFontSize, UIStyle.Red, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         lastChance.wrapping = false;
 
-        var (normal, removeAds, oldPrice, buy) = Layout(body, NormalName, withRemoveAds: true);
-        var (noAds, _, noAdsOldPrice, noAdsBuy) = Layout(body, NoAdsName, withRemoveAds: false);
+        var (normal, removeAds, oldPrice, buy) = Layout(body, NormalName, StarterPackOfferItem.FrameSprite, withRemoveAds: true);
+        var (noAds, _, noAdsOldPrice, noAdsBuy) = Layout(body, NoAdsName, StarterPackOfferItem.NoAdsFrameSprite, withRemoveAds: false);
 
         var popup = root.AddComponent<StarterPopup>();
         popup.type = UIRootCatalog.PopupTypeOf(nameof(StarterPopup));
@@ -57,9 +52,14 @@ public sealed partial class StarterPopup
         popup.notAdsBuyBt = noAdsBuy;
     }
 
-    private static (GameObject group, GameObject? removeAds, Text oldPrice, ProductItem buy) Layout(RectTransform body, string name, bool withRemoveAds)
+    // Each layout has its own picture: the one with the ad-removal line shows the play mark of the ads it ends.
+    private static (GameObject group, GameObject? removeAds, Text oldPrice, ProductItem buy) Layout(RectTransform body, string name, string frameSprite,
+        bool withRemoveAds)
     {
-        var group = UITemplate.Node(name, body, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -420));
+        var whole = UITemplate.Stretch(name, body);
+        var picture = UITemplate.Box(PictureName, whole, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(480, 300));
+        UITemplate.Image(picture, Color.white).sprite = StoreArt.Get(frameSprite);
+        var group = UITemplate.Node("Offer", whole, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -420));
         var detail = UITemplate.LocalizedLabel(UITemplate.Node("Detail", group, new Vector2(0, 1), Vector2.One, new Vector2(0, -150), Vector2.Zero),
             "STORE_NEW_STARTER_PACK_DETAIL", "Battle gold x2, a rare card, gems, gold and crystals", UIStyle.BodyFontSize, UIStyle.BodyText,
             TextAnchor.MiddleCenter, FontVariant.NORMAL);
@@ -72,11 +72,11 @@ public sealed partial class StarterPopup
             line.wrapping = false;
             removeAds = line.gameObject;
         }
-        var oldPrice = UITemplate.Label(UITemplate.Node("OldPrice", group, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 130), new Vector2(0, 200)),
+        var oldPrice = UITemplate.Label(UITemplate.Node("OldPrice", group, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 10), new Vector2(0, 80)),
             "", UIStyle.BodyFontSize, UIStyle.Red, TextAnchor.MiddleCenter, FontVariant.BOLD);
         oldPrice.wrapping = false;
         var buy = ProductItem.BuyButton(group, "BuyButton", new Vector2(0.5f, 0), new Vector2(0, -UIStyle.ButtonHeight - UIStyle.Padding),
             new Vector2(UIStyle.ButtonWidth + 60, UIStyle.ButtonHeight));
-        return (group.gameObject, removeAds, oldPrice, buy);
+        return (whole.gameObject, removeAds, oldPrice, buy);
     }
 }

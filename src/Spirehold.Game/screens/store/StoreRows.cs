@@ -60,6 +60,17 @@ internal static class StoreRows
         return item;
     }
 
+    /// <summary>A detail line turned into an amount: the icon where the line began, the number after it.</summary>
+    public static void AmountLine(Text amount, string iconName, Color tint)
+    {
+        var rect = (RectTransform)amount.transform;
+        rect.offsetMin = new Vector2(rect.offsetMin.X + 56, rect.offsetMin.Y);
+        amount.fontSize = UIStyle.BodyFontSize;
+        amount.color = UIStyle.Teal;
+        amount.alignment = TextAnchor.MiddleLeft;
+        AmountIcon(amount, iconName, tint);
+    }
+
     /// <summary>A currency icon just left of an amount label.</summary>
     public static void AmountIcon(Text amount, string iconName, Color tint)
     {
@@ -71,29 +82,36 @@ internal static class StoreRows
     public static T BuyButton<T>(RectTransform row, Vector2 anchor, Vector2 position) where T : ProductItem, new()
         => ProductItem.BuyButton<T>(row, BuyName, anchor, position, BuySize, row.gameObject);
 
-    /// <summary>An offer card of the carousel: picture, name, what it gives, the crossed old price and the buy button.</summary>
-    public static (RectTransform card, Text oldPrice) OfferCard(RectTransform cell, string code, string titleKey, string title, string detailKey, string detail)
+    /// <summary>
+    /// An offer card of the carousel: the picture at the top left with a free line under it, the name and what the
+    /// pack gives on the right, the old price over the buy button at the bottom right.
+    /// </summary>
+    public static (RectTransform card, Image picture, Text oldPrice) OfferCard(RectTransform cell, string? pictureName, string titleKey, string title,
+        string detailKey, string detail)
     {
         var card = UITemplate.Stretch("Card", cell);
-        var picture = UITemplate.Box(IconName, card, new Vector2(0, 1), new Vector2(40, -110), new Vector2(220, 220));
+        var picture = UITemplate.Box(IconName, card, new Vector2(0, 1), new Vector2(30, -30), new Vector2(OfferPictureWidth, 240));
         var image = UITemplate.Image(picture, Color.white);
-        image.sprite = StoreArt.Get(code);
         image.preserveAspect = true;
-        var nameTx = UITemplate.LocalizedLabel(UITemplate.Node(NameName, card, new Vector2(0, 1), Vector2.One, new Vector2(290, -130), new Vector2(-30, -30)),
-            titleKey, title, UIStyle.TitleFontSize - 4, Color.white, TextAnchor.MiddleLeft, FontVariant.OUT_LINE);
+        if (pictureName != null) image.sprite = StoreArt.Get(pictureName);
+        const float textLeft = 30 + OfferPictureWidth + 24;
+        var nameTx = UITemplate.LocalizedLabel(UITemplate.Node(NameName, card, new Vector2(0, 1), Vector2.One, new Vector2(textLeft, -110), new Vector2(-30, -30)),
+            titleKey, title, UIStyle.TitleFontSize - 6, Color.white, TextAnchor.MiddleLeft, FontVariant.OUT_LINE);
         nameTx.wrapping = false;
-        UITemplate.LocalizedLabel(UITemplate.Node(DetailName, card, new Vector2(0, 1), Vector2.One, new Vector2(290, -300), new Vector2(-30, -140)),
+        UITemplate.LocalizedLabel(UITemplate.Node(DetailName, card, new Vector2(0, 1), Vector2.One, new Vector2(textLeft, -270), new Vector2(-30, -116)),
             detailKey, detail, UIStyle.SmallFontSize, Color.white, TextAnchor.UpperLeft, FontVariant.OUT_LINE_THIN);
-        var oldPrice = UITemplate.Label(UITemplate.Node(OldPriceName, card, Vector2.Zero, new Vector2(0.5f, 0), new Vector2(40, 30), new Vector2(0, 150)),
-            "", UIStyle.SmallFontSize, UIStyle.Red, TextAnchor.MiddleLeft, FontVariant.OUT_LINE_THIN);
+        var oldPrice = UITemplate.Label(UITemplate.Node(OldPriceName, card, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-30 - BuySize.X, 36 + BuySize.Y),
+            new Vector2(-30, 96 + BuySize.Y)), "", UIStyle.SmallFontSize, UIStyle.Yellow, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         oldPrice.wrapping = false;
-        return (card, oldPrice);
+        return (card, image, oldPrice);
     }
+
+    public const float OfferPictureWidth = 384f;
 
     public static CardPackOfferItem CardPackOffer(RectTransform cell)
     {
-        UITemplate.Image(cell, UIStyle.Blue.WithAlpha(0.85f), UIStyle.PanelSprite, raycastTarget: true);
-        var (card, oldPrice) = OfferCard(cell, ProductCodeName.CARD_PACK, "STORE_CARD_PACK", "Card pack", "STORE_CARD_PACK_DETAIL",
+        UITemplate.Image(cell, UIStyle.Blue, UIStyle.PanelSprite, raycastTarget: true);
+        var (card, _, oldPrice) = OfferCard(cell, ProductCodeName.CARD_PACK, "STORE_CARD_PACK", "Card pack", "STORE_CARD_PACK_DETAIL",
             "A rare card and one more card slot");
         var item = BuyButton<CardPackOfferItem>(card, new Vector2(1, 0), new Vector2(-30, 30));
         item.oldPriceTx = oldPrice;

@@ -66,7 +66,7 @@ public sealed partial class StoreScreen
         screen.extraGoldPackItem = StoreRows.Product<ProductItem>(content, ExtraGoldName, ProductCodeName.EXTRA_GOLD_PACK, "STORE_EXTRA_GOLD_PACK", "Gold extra pack", "STORE_EXTRA_GOLD_PACK_DETAIL", "A stronger gold extra booster").item;
         var crystal = StoreRows.Product<CrystalPackItem>(content, CrystalPackName, ProductCodeName.CRYSTAL_PACK_PRX + 1, "STORE_CRYSTAL_PACK", "Crystal pack", null, "0");
         crystal.item.crystalQuantityTx = crystal.detail;
-        StoreRows.AmountIcon(crystal.detail, "ICON_CRYSTAL", UIStyle.Teal);
+        StoreRows.AmountLine(crystal.detail, "ICON_CRYSTAL", UIStyle.Teal);
         screen.crystalPackItem = crystal.item;
 
         screen.subPackTitle = StoreRows.Title(content, PassTitleName, "STORE_PASSES", "Passes").gameObject;

@@ -10,13 +10,13 @@ public sealed partial class SubPackPopup
 {
     public const string TitleKey = "STORE_PASSES", Title = "Passes";
     public const string LightName = "LightPass", PremiumName = "PremiumPass", ActivatedName = "Activated", NoAdsInfoName = "NoAdsInfo";
-    public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth + 100, 1300);
+    public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth + 100, 1200);
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PopupPath(nameof(SubPackPopup)), Build, rectTransformRoot: true);
 
     // The two passes side by side, each with what it adds and its buy button or activated mark; under them the
-    // line about revivals without videos while ads are not removed.
+    // line about revivals without videos (while ads are not removed) where a frame keeps its buttons.
     private static void Build(GameObject root)
     {
         UITemplate.PopupRoot(root);
@@ -25,7 +25,7 @@ public sealed partial class SubPackPopup
         var body = frame.body;
         var light = Column(body, LightName, 0, ProductCodeName.SUB_LIGHT_PASS, "STORE_LIGHT_PASS", "Light pass", UIStyle.Teal, withSpeed: false);
         var premium = Column(body, PremiumName, 1, ProductCodeName.SUB_PREMIUM_PASS, "STORE_PREMIUM_PASS", "Premium pass", UIStyle.Orange, withSpeed: true);
-        var noAds = UITemplate.LocalizedLabel(UITemplate.Node(NoAdsInfoName, body, Vector2.Zero, new Vector2(1, 0), new Vector2(0, -UIStyle.Padding), new Vector2(0, 60)),
+        var noAds = UITemplate.LocalizedLabel(UITemplate.Stretch(NoAdsInfoName, frame.buttons),
             "SUB_PACK_NO_ADS_INFO", "Revive without watching a video", UIStyle.SmallFontSize, UIStyle.BodyText, TextAnchor.MiddleCenter, FontVariant.BOLD);
 
         var popup = root.AddComponent<SubPackPopup>();
@@ -41,11 +41,11 @@ public sealed partial class SubPackPopup
     private static (ProductItem buy, GameObject activated, Text income, Text idleMul, Text idleHours, Text? speed) Column(RectTransform body, string name,
         int column, string code, string titleKey, string title, Color color, bool withSpeed)
     {
-        var rect = UITemplate.Node(name, body, new Vector2(column * 0.5f, 0), new Vector2(column * 0.5f + 0.5f, 1), new Vector2(10, 70), new Vector2(-10, 0));
+        var rect = UITemplate.Node(name, body, new Vector2(column * 0.5f, 0), new Vector2(column * 0.5f + 0.5f, 1), new Vector2(10, 40), new Vector2(-10, 0));
         UITemplate.Image(rect, color.WithAlpha(0.9f), UIStyle.PanelSprite);
-        var icon = UITemplate.Box("Icon", rect, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(170, 170));
+        var icon = UITemplate.Box("Icon", rect, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(150, 150));
         UITemplate.Image(icon, Color.white).sprite = StoreArt.Get(code);
-        var nameTx = UITemplate.LocalizedLabel(UITemplate.Node("Name", rect, new Vector2(0, 1), Vector2.One, new Vector2(10, -270), new Vector2(-10, -200)),
+        var nameTx = UITemplate.LocalizedLabel(UITemplate.Node("Name", rect, new Vector2(0, 1), Vector2.One, new Vector2(10, -240), new Vector2(-10, -176)),
             titleKey, title, UIStyle.BodyFontSize + 4, Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         nameTx.wrapping = false;
         var income = Line(rect, "BattleIncome", 0);
@@ -65,8 +65,8 @@ public sealed partial class SubPackPopup
 
     private static Text Line(RectTransform column, string name, int index)
     {
-        float top = -290 - index * 120;
-        var label = UITemplate.Label(UITemplate.Node(name, column, new Vector2(0, 1), Vector2.One, new Vector2(20, top - 110), new Vector2(-20, top)),
+        float top = -250 - index * 80;
+        var label = UITemplate.Label(UITemplate.Node(name, column, new Vector2(0, 1), Vector2.One, new Vector2(20, top - 70), new Vector2(-20, top)),
             "", UIStyle.SmallFontSize, Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         return label;
     }
