@@ -40,6 +40,18 @@ public sealed class SocialScreensRenderTests(RenderHost host, ITestOutputHelper 
             other.currentBossLBVersion = 3;
             for (int i = 0; i < 3; i++)
                 other.lastRoundWinnerList[i] = new LeaderBoardItemData { type = LEADER_BOARD.BOSS_KILL, pos = i + 1, displayName = "Champ " + (i + 1), isItMe = i == 1 };
+
+            // A running boss round: its clock, the last round's winner, podium rows with their rewards.
+            var reset = DateTime.UtcNow.AddDays(2).AddHours(5);
+            screen.tabs.SelectTab(LeaderBoardScreen.BossTab, false);
+            var bossRows = new List<LeaderBoardItemData>();
+            for (int pos = 1; pos <= 5; pos++)
+                bossRows.Add(new LeaderBoardItemData { type = LEADER_BOARD.BOSS_KILL, pos = pos, displayName = "Hunter " + pos, value = 60 - pos * 7,
+                    reward = ConfigHelper.GetLeaderBoardReward(LEADER_BOARD.BOSS_KILL, pos) });
+            screen.bossBoard.onSetDataComplete = screen.SetInfoGroup;
+            screen.bossBoard.OnGetLeaderBoardSucess(bossRows, 3, reset);
+            screen.RoundPass();
+            Shot(h, "leaderboard-bosses.png");
             LeaderBoardWinnerPopup.Instance.Show(LeaderBoardWinnerPopup.SortedWinners(other));
             var winners = Shot(h, "leaderboard-winners.png");
             LeaderBoardWinnerPopup.Instance.Hide();

@@ -12,6 +12,7 @@ public sealed partial class LeaderBoardItem
     public const string RankName = "Rank", RankNumberName = "RankNumber", AvatarName = "AvatarFrame", NameName = "Name",
         AchieveName = "Achieve", RewardName = "Reward";
     public const float RowHeight = 150f, RowWidth = 980f;
+    const float RewardScale = 0.7f;
 
     /// <summary>The row's template, registered on first use (both boards and the own-row slots use it).</summary>
     public static Template Template => Templates.Get(TemplatePath) ?? Templates.Register(TemplatePath, Build, rectTransformRoot: true);
@@ -44,7 +45,7 @@ public sealed partial class LeaderBoardItem
         UITemplate.Image(frame, Color.white).sprite = HomeArt.AvatarFrame;
         var avatar = PlayerAvatar.Build(frame, 10);
 
-        const float textLeft = 290, rewardWidth = 300;
+        const float textLeft = 290, rewardWidth = 400;
         var nameTx = UITemplate.Label(UITemplate.Node(NameName, rect, new Vector2(0, 0.5f), Vector2.One, new Vector2(textLeft, 0), new Vector2(-(rewardWidth + 20), -14)),
             "", UIStyle.BodyFontSize, Color.white, TextAnchor.MiddleLeft, FontVariant.OUT_LINE_THIN);
         nameTx.wrapping = false;
@@ -52,8 +53,10 @@ public sealed partial class LeaderBoardItem
             "", UIStyle.SmallFontSize, UIStyle.Paper.WithAlpha(0.85f), TextAnchor.MiddleLeft, FontVariant.NORMAL);
         achieveTx.wrapping = false;
 
-        var reward = UITemplate.Box(RewardName, rect, new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(rewardWidth, 110));
-        var panelRect = UITemplate.Stretch("Panel", reward);
+        // The reward pills are drawn at a popup's size; here they are scaled down to fit the row.
+        var reward = UITemplate.Box(RewardName, rect, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(rewardWidth, 110));
+        var panelRect = UITemplate.Box("Panel", reward, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(rewardWidth / RewardScale, 110));
+        panelRect.localScale = new Vector3(RewardScale, RewardScale, 1);
         var panel = RewardPanel.Build(panelRect);
 
         var item = root.AddComponent<LeaderBoardItem>();

@@ -106,7 +106,7 @@ public sealed partial class LeaderBoardScreen : ScreenSingleton<LeaderBoardScree
             StopRoundTask();
             BackgroundTask = StartCoroutine(RoundTask());
             if (bossState == BOSS_LEADERBOARD_STATE.WAIT_RESET) SetInfoGroup();
-            else bossBoard.SetData(SetInfoGroup, SetInfoGroup);
+            else bossBoard.SetData(OnBossBoardLoaded, SetInfoGroup);
             return;
         }
         lastRoundInfoGroup.SetActive(false);
@@ -115,6 +115,13 @@ public sealed partial class LeaderBoardScreen : ScreenSingleton<LeaderBoardScree
         GamePlayUtil.SendLeaderBoard(LEADER_BOARD.WAVE_PASS, null);
         other.lbCurrentTab = WaveTab;
         waveBoard.SetData(null, null);
+    }
+
+    // A reload may have brought a new round's end: the clock takes it at once rather than a second later.
+    private void OnBossBoardLoaded()
+    {
+        RoundPass();
+        SetInfoGroup();
     }
 
     /// <summary>The last-round line and the round's clock, by the round's state.</summary>
@@ -175,8 +182,11 @@ public sealed partial class LeaderBoardScreen : ScreenSingleton<LeaderBoardScree
         var now = GameUtil.GetCurrentTime();
         if (now < end)
         {
+            // A round that has just begun (the board reloaded into it) shows its clock and last winner again.
+            bool begun = bossState != BOSS_LEADERBOARD_STATE.RUNNING;
             bossState = BOSS_LEADERBOARD_STATE.RUNNING;
             remainTimeTx.text = FormatRemainTime(end - now);
+            if (begun) SetInfoGroup();
         }
         else if (now > end && now < waitEnd)
         {

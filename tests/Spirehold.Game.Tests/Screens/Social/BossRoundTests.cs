@@ -132,6 +132,22 @@ public sealed class BossRoundTests : SocialFixture
     }
 
     [Fact]
+    public void A_first_load_into_a_running_round_shows_its_clock_at_once()
+    {
+        Other.bossLBNextReset = 0; // no round seen yet
+        Screen.SelectLeaderBoard(LEADER_BOARD.BOSS_KILL);
+        Assert.Equal(BOSS_LEADERBOARD_STATE.RESETABLE, Screen.bossState);
+        Assert.True(Board.isLoading);
+
+        var reset = TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(GameUtil.GetCurrentTime().AddHours(30), DateTimeKind.Unspecified), WallClock.Source.TimeZone);
+        Board.OnGetLeaderBoardSucess(Rows(3), Other.currentBossLBVersion, reset);
+
+        Assert.Equal(BOSS_LEADERBOARD_STATE.RUNNING, Screen.bossState);
+        Assert.True(Screen.timeGroup.activeSelf);
+        Assert.Equal("1d:6h:0m:0s", Screen.remainTimeTx.text);
+    }
+
+    [Fact]
     public void During_the_wait_selecting_the_boss_tab_does_not_reload()
     {
         EndRoundIn(TimeSpan.FromMinutes(-2));

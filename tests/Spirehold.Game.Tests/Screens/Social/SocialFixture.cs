@@ -1,5 +1,6 @@
 using Spirehold.Backend.Api;
 using Spirehold.Engine;
+using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
 using Spirehold.Game.Services;
@@ -18,12 +19,20 @@ public abstract class SocialFixture : LoadedGameFixture
         => StartReturningPlayer(user =>
         {
             user.SetBestWave(1, 60);
+            // The starter offer's time and last chance are behind this player, so no offer pops up over the screens.
+            user.otherData.showStarterFirstTime = 1;
+            user.otherData.starterLastChanceShowed = true;
             adjust?.Invoke(user);
         });
 
+    /// <summary>Taps the control like a finger; a missed tap names what took it.</summary>
     protected void Tap(Component control)
     {
-        Assert.True(host.Click(control.gameObject), control.gameObject.name + " did not take the tap");
+        bool taken = host.Click(control.gameObject);
+        string took = "";
+        if (!taken && control.transform is RectTransform rect && EventSystem.current.Raycast(host.ScreenPointOf(rect), out var hit))
+            took = $", {hit.gameObject?.name} under {hit.gameObject?.transform.parent?.name} took it";
+        Assert.True(taken, $"{control.gameObject.name} did not take the tap (active {control.gameObject.activeInHierarchy}{took})");
         host.Step();
     }
 
