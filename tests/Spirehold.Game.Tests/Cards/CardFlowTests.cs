@@ -134,11 +134,17 @@ public sealed class CardFlowTests : LoadedGameFixture
     }
 
     [Fact]
-    public void The_pack_offer_buys_the_card_pack_and_can_be_closed()
+    public void The_pack_offer_can_be_closed_and_its_buy_button_asks_the_store_for_the_card_pack()
     {
+        var offer = CardOfferPopup.Instance;
         Controller.CardUnLockByIAP();
         RunFor(0.5f);
-        var offer = CardOfferPopup.Instance;
+        Assert.True(host.Click(offer.closeBt!.gameObject));
+        RunFor(0.5f);
+        Assert.False(offer.IsShow);
+
+        Controller.CardUnLockByIAP();
+        RunFor(0.5f);
         var buys = new List<UIEventArgs>();
         UIManager.UIEvent += buys.Add;
         try
@@ -150,10 +156,6 @@ public sealed class CardFlowTests : LoadedGameFixture
             UIManager.UIEvent -= buys.Add;
         }
         Assert.Contains(buys, e => e.type == UI_EVENT_TYPE.SHOP_BUY && (string?)e.value == ProductCodeName.CARD_PACK);
-
-        Assert.True(host.Click(offer.closeBt!.gameObject));
-        RunFor(0.5f);
-        Assert.False(offer.IsShow);
     }
 
     [Fact]
