@@ -103,7 +103,7 @@ public sealed class RoutingEdgeCaseTests : LoadedGameFixture
 
         Assert.Equal(!unlocked, LockScreen.Instance.IsShow);
         if (unlocked && isCard) Assert.True(CardScreen.Instance.IsShow);
-        else if (unlocked) Assert.Equal(["ShowLabScreen"], StandInsReached());
+        else if (unlocked) Assert.True(LabScreen.Instance.IsShow);
         else Assert.Contains(wave.ToString(CultureInfo.InvariantCulture), LockScreen.Instance.detailTextTx.text);
     }
 

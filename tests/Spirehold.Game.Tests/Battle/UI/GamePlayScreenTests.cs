@@ -202,9 +202,22 @@ public sealed class GamePlayScreenTests : BattleUITestScene
     public void Locked_features_keep_their_shortcuts_hidden()
     {
         ShowScreen();
-        screen.SetUnLockLab(true);
         Assert.False(screen.cardBt.gameObject.activeSelf);
         Assert.False(screen.labBt.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_lab_shortcut_shows_at_its_unlock_and_pauses_for_the_lab_tutorial_until_it_is_done(bool tutorialDone, bool paused)
+    {
+        ShowScreen();
+        if (tutorialDone) User.tutData.DoneTut(TUTORIAL.LAB);
+
+        screen.SetUnLockLab(true);
+
+        Assert.True(screen.labBt.gameObject.activeSelf);
+        Assert.Equal(paused, Time.timeScale == 0);
     }
 
     [Theory]
