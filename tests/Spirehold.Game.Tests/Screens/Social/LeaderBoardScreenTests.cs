@@ -117,6 +117,44 @@ public sealed class LeaderBoardScreenTests : SocialFixture
         Assert.Equal(LeaderBoardScreen.BossTab, Screen.tabs.GetCurIndex());
     }
 
+    private void Press(KeyCode key)
+    {
+        host.KeyDown(key);
+        host.Step();
+        host.KeyUp(key);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_back_key_leaves_like_the_close_button()
+    {
+        Open();
+        StepUntil(() => !Screen.waveBoard.isLoading);
+        Settle();
+
+        Press(KeyCode.Escape);
+        Settle();
+
+        Assert.True(HomeScreen.Instance.IsShow);
+        Assert.True(BottomTabs.Instance.IsShow);
+    }
+
+    [Fact]
+    public async Task The_reload_key_reloads_the_boss_board_on_its_tab()
+    {
+        await AddPlayer("hunter", "Hunter", waves: 1, bosses: 5);
+        Open();
+        StepUntil(() => !Screen.waveBoard.isLoading);
+        Settle();
+        BattleRoadMarks.isBossBoardNeedUpdate = false; // as if the boss board were current
+
+        Press(KeyCode.R);
+        StepUntil(() => !Screen.bossBoard.isLoading);
+
+        Assert.Equal(LeaderBoardScreen.BossTab, Screen.tabs.GetCurIndex());
+        Assert.Contains(ActiveRows(Screen.bossBoard), r => r.data!.displayName == "Hunter" && r.data.value == 5);
+    }
+
     private static List<LeaderBoardItem> ActiveRows(LeaderBoard board)
     {
         var rows = new List<LeaderBoardItem>();
