@@ -47,6 +47,7 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
         spin1Price.text = Card.gacha1Price.ToString(CultureInfo.InvariantCulture);
         spin3Price.text = Card.gacha3Price.ToString(CultureInfo.InvariantCulture);
         base.Show();
+        SetCloseShown(true);
         // The machine is drawn by its own camera under the screens: the menu background must not cover it.
         UIBgController.InstanceOrNull?.SetShow(false);
         SetUITempShow(true);
@@ -72,6 +73,7 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
         IsTurnRunning = false;
         CreateGachaMachine();
         SetUITempShow(true);
+        SetCloseShown(true);
     }
 
     /// <summary>False hides the spin buttons for a turn, true brings them back.</summary>
@@ -159,6 +161,13 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
         IsTurnRunning = true;
         gachar?.StartRoll();
         SetUITempShow(false);
+        SetCloseShown(false);
+    }
+
+    // Out of sight with the spin buttons: a turn runs to its reveal.
+    private void SetCloseShown(bool isShow)
+    {
+        if (closeBt != null && closeBt.gameObject.activeSelf != isShow) closeBt.gameObject.SetActive(isShow);
     }
 
     private void SetSpin1Price(float value) => spin1Price.text = ((int)value).ToString(CultureInfo.InvariantCulture);

@@ -43,7 +43,7 @@ public abstract class CardRevealPopup<T> : PopupSingleton<T> where T : CardRevea
     protected void AddAndLayOut(List<CARD_ATTRIBUTE> cards)
     {
         for (int i = 0; i < cards.Count; i++) GamePlayUtil.AddCard(cards[i], 1);
-        DataManager.SaveLocalUserData(0, true);
+        LiveUserData.SaveLocalUserData(0, true);
         SetListCardType(cards);
     }
 

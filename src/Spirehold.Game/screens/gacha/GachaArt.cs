@@ -16,7 +16,8 @@ public static class GachaArt
     public const float PixelsPerUnit = 50f;
     public const float DrumRadius = 3.3f;
 
-    const int DrumPixels = (int)(DrumRadius * 2 * PixelsPerUnit) + 8;
+    // Room round the rim: the stroke is centred on the radius.
+    const int DrumPixels = (int)(DrumRadius * 2 * PixelsPerUnit) + 32;
 
     /// <summary>The stage: a soft light in the middle of the screen's dark colour, 10 by 17 units.</summary>
     public static Sprite Backdrop => Get(Folder + "Backdrop", 100, 170, 10f, static c =>

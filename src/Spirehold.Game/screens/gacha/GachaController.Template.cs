@@ -12,7 +12,8 @@ public sealed partial class GachaController
     /// <summary>Far above the battle map, where no other camera looks; the machine's own camera frames it.</summary>
     public static readonly Vector3 StagePosition = new(0, 1000, 0);
     public const float CameraSize = 8f, CameraDepth = 10f;
-    public const int BallCount = 18;
+    /// <summary>Full rows from the bottom of the drum (1, 4, 6, 6): no ball rests alone on top.</summary>
+    public const int BallCount = 17;
     public const float BallScale = 2f, BallRadius = 0.2f;
     /// <summary>The drum's centre, above the middle of the view so the spin buttons fit under the base.</summary>
     public static readonly Vector2 DrumCentre = new(0, 1.1f);

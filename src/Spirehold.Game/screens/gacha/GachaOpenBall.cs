@@ -71,9 +71,9 @@ public sealed class GachaOpenBall : Component
         const float seconds = 0.6f, scale = GachaController.BallScale;
         var open = new AnimationClip("GachaOpenBall.Open")
             .Scale(scale, scale * 2.2f, seconds, Ease.OutBack)
-            .Move(new Vector3(0, 0.1f, 0), new Vector3(0.06f, 0.32f, 0), seconds, Ease.OutQuad, "WhiteHalf")
+            .Move(new Vector3(0, 0.1f, 0), new Vector3(0.03f, 0.2f, 0), seconds, Ease.OutQuad, "WhiteHalf")
             .Rotate(0, 24, seconds, Ease.OutQuad, "WhiteHalf")
-            .Move(new Vector3(0, -0.1f, 0), new Vector3(0, -0.2f, 0), seconds, Ease.OutQuad, "ColorHalf");
+            .Move(new Vector3(0, -0.1f, 0), new Vector3(0, -0.14f, 0), seconds, Ease.OutQuad, "ColorHalf");
         var c = new AnimatorController("GachaOpenBall").AddTrigger(OpenTrigger);
         c.AddState("Closed");
         c.AddState("Open", open);

@@ -31,13 +31,14 @@ public abstract class GachaFixture : LoadedGameFixture
 
     protected static GachaOpenBallPopup BallPopup => GachaOpenBallPopup.Instance;
 
-    /// <summary>The card screen, then its new-card event, and the screen's show clip.</summary>
+    /// <summary>The card screen, then its new-card button (whose event the controller turns into the machine), and the show clip.</summary>
     protected void OpenMachine()
     {
         CardScreen.Instance.Show();
         RunFor(0.5f);
-        Publish(UI_EVENT_TYPE.CARD_SPIN);
+        Assert.True(host.Click(CardScreen.Instance.newCardBt.gameObject));
         RunFor(1f);
+        Assert.True(Screen.IsShow);
     }
 
     protected int OwnedCopies()

@@ -40,6 +40,20 @@ public sealed class GachaTurnTests : GachaFixture
     }
 
     [Fact]
+    public void The_machine_comes_over_the_collection_without_the_top_bar_and_tabs_and_frees_the_new_card_button()
+    {
+        OpenMachine();
+
+        Assert.NotNull(Screen.gachar);
+        Assert.False(TopResourceBar.Instance.IsShow);
+        Assert.False(BottomTabs.Instance.IsShow);
+        Assert.False(CardScreen.Instance.IsShow);
+        Assert.True(CardScreen.Instance.newCardBt.interactable);
+        Assert.Equal(Cards.gacha1Price.ToString(), Screen.spin1Price.text);
+        Assert.Equal(Cards.gacha3Price.ToString(), Screen.spin3Price.text);
+    }
+
+    [Fact]
     public void The_claim_brings_a_new_machine_and_the_spin_buttons_back()
     {
         OpenMachine();
@@ -100,6 +114,7 @@ public sealed class GachaTurnTests : GachaFixture
         host.Click(Screen.spin1Bt.gameObject);
         RunFor(1f);
 
+        Assert.False(Screen.closeBt!.gameObject.activeSelf);
         Screen.OnCloseBtClick();
         UIManager.Instance.OnBackPress();
         Assert.True(Screen.IsShow);

@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using Spirehold.Desktop.Hosting;
+using Spirehold.Desktop.Rendering;
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
+using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
+using Spirehold.Game.Screens;
+using Spirehold.Game.UI;
+using Xunit.Abstractions;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Spirehold.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The gacha machine as a player sees it at the 1080 x 1920 reference size on the shipped balance: the drum with
+/// its balls on its own stage between the title and the spin buttons, the buttons gone while the drum turns, and
+/// the reveal of one and of three cards over it. The pictures are written beside the test output (render/gacha-*).
+/// </summary>
+[Collection(RenderCollection.Name)]
+public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
+{
+    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
+
+    [Fact]
+    public void The_machine_sits_between_the_title_and_the_spin_buttons_which_leave_during_a_turn()
+    {
+        var (before, during, spin1, spin3, drum) = Render(h =>
+        {
+            var screen = CardGachaScreen.Instance;
+            RunUntil(h, () => screen.gachar!.gachaHolder.localPosition.X == 0 && screen.spinGroup!.GetComponent<CanvasGroup>()!.alpha >= 1);
+            var first = Shot(h, "gacha-machine.png");
+            var rects = (ViewRect(screen.spin1Bt.transform), ViewRect(screen.spin3Bt.transform));
+            screen.OnSpin1BtClick();
+            RunSeconds(h, 2.2f);
+            var second = Shot(h, "gacha-rolling.png");
+            var centre = Camera.allCameras.Single(c => c.gameObject.name == GachaController.CameraName)
+                .WorldToScreenPoint(screen.gachar!.transform.position + new System.Numerics.Vector3(GachaController.DrumCentre, 0));
+            return (first, second, rects.Item1, rects.Item2, centre);
+        });
+
+        var green = before[spin1.Center.X, spin1.Y + 20];
+        var yellow = before[spin3.Center.X, spin3.Y + 20];
+        output.WriteLine($"spin 1 {green}, spin 3 {yellow}");
+        Assert.True(green.G > green.R + 40, $"The one-card button is {green}, not green.");
+        Assert.True(yellow.R > yellow.B + 80 && yellow.G > yellow.B + 60, $"The three-card button is {yellow}, not yellow.");
+        // The drum lies above the buttons, inside the view.
+        int drumY = before.Height - (int)drum.Y;
+        Assert.InRange(drumY, 300, spin1.Y - 300);
+        var during1 = during[spin1.Center.X, spin1.Y + 20];
+        Assert.False(during1.G > during1.R + 40, $"The one-card button still shows during the turn ({during1}).");
+    }
+
+    [Theory]
+    [InlineData(1, "gacha-reveal-one.png")]
+    [InlineData(3, "gacha-reveal-three.png")]
+    public void A_reveal_shows_its_cards_face_up_and_the_claim_button(int count, string file)
+    {
+        var (pixels, views, claim) = Render(h =>
+        {
+            var screen = CardGachaScreen.Instance;
+            RunUntil(h, () => screen.gachar!.gachaHolder.localPosition.X == 0);
+            if (count == 1) screen.OnSpin1BtClick();
+            else screen.OnSpin3BtClick();
+            // The opening ball in the middle of the stage, between its flight and the popup.
+            RunUntil(h, () => screen.gachar!.pickedBall != null, 12);
+            RunSeconds(h, GachaOpenBall.FlySeconds + GachaController.FlyOutDelay + 0.4f);
+            if (count == 1) Shot(h, "gacha-open-ball.png");
+            var popup = GachaOpenBallPopup.Instance;
+            RunUntil(h, () => popup.claimBt.gameObject.activeInHierarchy, 20);
+            RunSeconds(h, 0.6f);
+            var shot = Shot(h, file);
+            var rects = popup.listOpenCards.Where(v => v.gameObject.activeSelf).Select(v => ViewRect(v.baseImage.transform)).ToList();
+            return (shot, rects, ViewRect(popup.claimBt.transform));
+        });
+
+        Assert.Equal(count, views.Count);
+        for (int i = 1; i < views.Count; i++)
+            Assert.False(views[i - 1].Intersects(views[i]), $"Card {i - 1} {views[i - 1]} overlaps card {i} {views[i]}.");
+        foreach (var card in views)
+        {
+            Assert.True(card.Bottom <= claim.Y, $"A card {card} runs into the claim button {claim}.");
+            var face = pixels[card.Center.X, card.Y + 12];
+            Assert.True(face.A > 200 && (face.R + face.G + face.B) > 120, $"The card at {card} is not drawn ({face}).");
+        }
+        var button = pixels[claim.Center.X, claim.Y + 14];
+        Assert.True(button.G > button.R + 40, $"The claim button is {button}, not green.");
+    }
+
+    private T Render<T>(Func<DesktopHost, T> shots)
+    {
+        try
+        {
+            return host.Run(h =>
+            {
+                try
+                {
+                    h.ResizeWindow(1080, 1920);
+                    h.Loop.Scene.Builder = Build;
+                    h.Loop.Scene.ReloadNow();
+                    return shots(h);
+                }
+                finally
+                {
+                    h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
+                }
+            });
+        }
+        finally
+        {
+            GamePlayResourceManager.observerList.Clear();
+            LiveUserData.Reset();
+            GamePlayUtil.ResetState();
+        }
+    }
+
+    private static void RunUntil(DesktopHost h, Func<bool> condition, float seconds = 5f)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, "Timed out waiting on the render thread.");
+            h.RunOneFrame();
+        }
+    }
+
+    private static void RunSeconds(DesktopHost h, float seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds) h.RunOneFrame();
+    }
+
+    private FramePixels Shot(DesktopHost h, string file)
+    {
+        h.RunOneFrame();
+        var path = Path.Combine(PictureFolder, file);
+        h.Renderer.SaveFramePng(path);
+        output.WriteLine("Picture: " + path);
+        return h.Renderer.ReadFrame();
+    }
+
+    // The game's own start-up order for what the machine needs, with a player holding gems and two cards.
+    private static void Build()
+    {
+        GeneratedAssets.EnsureRegistered();
+        UIManager.ResetStatics();
+        UISeams.Reset();
+        GamePlayResourceManager.observerList.Clear();
+        var result = ConfigDocuments.ReadAndApply(
+            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
+            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
+        Assert.True(result.IsValid, result.ToString());
+        var user = new UserData { gold = 500, gem = 900, crystal = 45 };
+        user.settingData.languageIndex = LocalizationLanguages.English;
+        user.gameAttributes.listCard[CARD_ATTRIBUTE.ATK] = new CardInfo(3, 1);
+        user.gameAttributes.listCard[CARD_ATTRIBUTE.HP] = new CardInfo(1, 0);
+        LiveUserData.userData = user;
+        LiveUserData.saveLocalUserData = static (_, _) => { };
+        GamePlayUtil.ResetState();
+        GamePlayUtil.isUnlockCard = true;
+
+        CommonRootTemplates.Register();
+        CardTemplates.Register();
+        GachaTemplates.Register();
+        PlaceholderTemplates.RegisterMissing();
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.backgroundColor = UIStyle.ScreenBackground;
+        new GameObject("Localization").AddComponent<Localization>().Init();
+        var manager = UIScene.Build();
+        manager.Init();
+        CardGachaScreen.Instance.Show();
+    }
+
+    private static Rectangle ViewRect(Transform t)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
+        int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
+        return new Rectangle(x0, top, x1 - x0, bottom - top);
+    }
+}
