@@ -14,22 +14,26 @@ public static class LabArt
     public const int CardWidth = 240, CardHeight = 440, FlaskSize = 120;
     public const int VideoWidth = 200, VideoHeight = 84;
 
-    /// <summary>A preloaded sprite of that name, or the lab's drawn one.</summary>
-    public static Sprite? Sprite(string name) => ResourceManager.GetSprite(name) ?? name switch
+    /// <summary>
+    /// The card's picture for a sprite name of the lab: the shared preloaded "Lab_Btn_Lab", "Lab_Btn_Lab_Locked" and
+    /// "LabVideoNoAds" are small sliced panels and a round badge, so the card draws its own at its full size instead.
+    /// </summary>
+    public static Sprite? Sprite(string name) => name switch
     {
         LabUpgradingItem.FrameSpriteName => Frame,
         LabUpgradingItem.LockedFrameSpriteName => LockedFrame,
         LabUpgradingItem.NoAdsSpriteName => VideoNoAds,
-        _ => null,
+        _ => ResourceManager.GetSprite(name),
     };
 
-    public static Sprite Frame => DrawnSprites.Get(Folder + LabUpgradingItem.FrameSpriteName, CardWidth, CardHeight, static c =>
+    // Names of their own: the preloaded sprites are looked up by name across their whole folder.
+    public static Sprite Frame => DrawnSprites.Get(Folder + "LabCardFrame", CardWidth, CardHeight, static c =>
         Card(c, ArtPalette.Darker(ArtPalette.Teal, 0.55f), ArtPalette.Darker(ArtPalette.Teal, 0.25f), ArtPalette.Teal));
 
-    public static Sprite LockedFrame => DrawnSprites.Get(Folder + LabUpgradingItem.LockedFrameSpriteName, CardWidth, CardHeight, static c =>
+    public static Sprite LockedFrame => DrawnSprites.Get(Folder + "LabCardFrameLocked", CardWidth, CardHeight, static c =>
         Card(c, ArtPalette.Darker(ArtPalette.Gray, 0.65f), ArtPalette.Darker(ArtPalette.Gray, 0.45f), ArtPalette.Gray));
 
-    public static Sprite Flask => DrawnSprites.Get(Folder + "Flask", FlaskSize, FlaskSize, static c =>
+    public static Sprite Flask => DrawnSprites.Get(Folder + "LabCardFlask", FlaskSize, FlaskSize, static c =>
     {
         var p = DrawnSprites.Centre(c);
         c.FillRadialGradient(p, 58, ArtPalette.Crystal.WithAlpha(0.35f), ArtPalette.Crystal.WithAlpha(0));
@@ -41,13 +45,13 @@ public static class LabArt
         c.FillCircle(new Vector2(68, 70), 4, ArtPalette.Crystal.WithAlpha(0.8f));
     });
 
-    public static Sprite Video => DrawnSprites.Get(Folder + "LabVideo", VideoWidth, VideoHeight, static c =>
+    public static Sprite Video => DrawnSprites.Get(Folder + "LabCardVideo", VideoWidth, VideoHeight, static c =>
         VideoButton(c, ArtPalette.Yellow, static (cv, p) => ArtShapes.PlayTriangle(cv, p, 30, ArtPalette.Paper)));
 
-    public static Sprite VideoNoAds => DrawnSprites.Get(Folder + LabUpgradingItem.NoAdsSpriteName, VideoWidth, VideoHeight, static c =>
+    public static Sprite VideoNoAds => DrawnSprites.Get(Folder + "LabCardVideoFree", VideoWidth, VideoHeight, static c =>
         VideoButton(c, ArtPalette.Green, static (cv, p) => ArtShapes.Check(cv, p, 30, ArtPalette.Paper)));
 
-    public static Sprite VideoOff => DrawnSprites.Get(Folder + "LabVideoOff", VideoWidth, VideoHeight, static c =>
+    public static Sprite VideoOff => DrawnSprites.Get(Folder + "LabCardVideoOff", VideoWidth, VideoHeight, static c =>
         VideoButton(c, ArtPalette.Gray, static (cv, p) => ArtShapes.PlayTriangle(cv, p, 30, ArtPalette.Paper)));
 
     private static void Card(PixelCanvas c, Color rim, Color face, Color glow)
