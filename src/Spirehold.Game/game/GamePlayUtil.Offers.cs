@@ -15,7 +15,9 @@ public static partial class GamePlayUtil
     /// </summary>
     public static TimeSpan GetStarterOfferRemainTime()
     {
-        var window = TimeSpan.FromTicks((long)(ConfigDocuments.gameConfig.ProductParamsConfig.starterOfferTime * TimeSpan.TicksPerHour));
+        // The configured hours are single precision; the product is taken in double so 2.5 hours are exactly 2.5 hours.
+        double hours = ConfigDocuments.gameConfig.ProductParamsConfig.starterOfferTime;
+        var window = TimeSpan.FromTicks((long)(hours * TimeSpan.TicksPerHour));
         long elapsed = GameUtil.GetCurrentTime().Ticks - User.otherData.showStarterFirstTime;
         return window - TimeSpan.FromTicks(elapsed);
     }
