@@ -13,10 +13,9 @@ public sealed partial class GemMinePopup
     public const string BoostAreaName = "BoostArea", BoostDesName = "BoostDes", VideoName = "VideoButton", BoostTimeName = "BoostTimeGroup";
     public const string FullKey = "GEM_MINER_FULL", FullText = "FULL";
     public const string SparkBurstState = "Burst";
-    public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth, 1540);
-
-    const float MineHeight = 430f, RowGap = 18f, RowsTop = MineHeight + 20f;
-    const float BoostTop = RowsTop + 2 * 170f + RowGap + 30f;
+    const float MineHeight = 340f, RowGap = 18f, RowsTop = MineHeight + 20f, BoostHeight = 240f;
+    const float BoostTop = RowsTop + 2 * 170f + RowGap + 24f;
+    public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth, UIStyle.TitleHeight + UIStyle.FrameEdge + 2 * UIStyle.Padding + BoostTop + BoostHeight);
 
     private static AnimatorController? mineController, boostController, sparkController;
 
@@ -84,14 +83,15 @@ public sealed partial class GemMinePopup
 
         var mine = Top(MineName, body, 0, MineHeight);
         UITemplate.Image(mine, UIStyle.Ink.WithAlpha(0.85f), UIStyle.PanelSprite);
-        var picture = UITemplate.Box("Picture", mine, new Vector2(0.5f, 1), new Vector2(-90, -16), new Vector2(480, 320));
+        var picture = UITemplate.Box("Picture", mine, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(420, 280));
         UITemplate.Image(picture, Color.white).sprite = BoosterArt.Mine;
-        var hammer = UITemplate.Box(HammerName, picture, new Vector2(1, 0), new Vector2(40, 40), new Vector2(170, 170));
+        // The hammer swings from the foot of its handle, on the rock right of the cave, its head towards the cave.
+        var hammer = UITemplate.Box(HammerName, picture, new Vector2(1, 0), Vector2.Zero, new Vector2(130, 130));
         hammer.pivot = new Vector2(0.9f, 0.1f);
+        hammer.anchoredPosition = new Vector2(-14, 40);
         var hammerImage = UITemplate.Image(hammer, Color.white);
         hammerImage.sprite = BoosterArt.Hammer;
-        hammer.localScale = new Vector3(-1, 1, 1);
-        var fx = UITemplate.Box(HammerFxName, picture, new Vector2(1, 0), new Vector2(-20, 70), new Vector2(110, 110));
+        var fx = UITemplate.Box(HammerFxName, picture, new Vector2(1, 0), new Vector2(-110, 110), new Vector2(90, 90));
         UITemplate.Image(fx, Color.white).sprite = BoosterArt.Spark;
         fx.gameObject.AddComponent<CanvasGroup>().alpha = 0;
         fx.gameObject.AddComponent<Animator>().controller = SparkController;
@@ -106,32 +106,32 @@ public sealed partial class GemMinePopup
         full.wrapping = false;
         maxLabel.gameObject.SetActive(false);
 
-        // Under the picture: the gems ready on a pill, the claim button beside it.
-        var count = UITemplate.Box(GemCountName, mine, new Vector2(0, 0), new Vector2(30, 20), new Vector2(360, 96));
+        // Beside the picture: the gems ready on a pill over the claim button.
+        var count = UITemplate.Box(GemCountName, mine, new Vector2(1, 1), new Vector2(-24, -40), new Vector2(330, 110));
         UITemplate.Image(count, UIStyle.Paper.WithAlpha(0.14f), UIStyle.PanelSprite);
         var gemIcon = UITemplate.Box("Icon", count, new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(HudLayout.IconSize, HudLayout.IconSize));
         UITemplate.Painted(gemIcon, HudLayout.IconFolder + "ICON_GEM", UIStyle.Red).preserveAspect = true;
         var gemTx = UITemplate.Label(UITemplate.Node(UITemplate.LabelName, count, Vector2.Zero, Vector2.One, new Vector2(HudLayout.IconSize + 24, 0), new Vector2(-12, 0)),
             "0", UIStyle.TitleFontSize, Color.white, TextAnchor.MiddleLeft, FontVariant.OUT_LINE);
         gemTx.wrapping = false;
-        var claim = UITemplate.Button(mine, ClaimName, "Claim", UIStyle.Green, new Vector2(1, 0), new Vector2(-30, 18), new Vector2(340, 104),
+        var claim = UITemplate.Button(mine, ClaimName, "Claim", UIStyle.Green, new Vector2(1, 0), new Vector2(-24, 40), new Vector2(330, 110),
             AttributeButton.ButtonSpriteFolder + ClaimOnSprite, "CLAIM_TX");
         claim.gameObject.AddComponent<TouchFeedBack>();
 
         var capacity = Row(body, CapacityName, 0);
         var digTime = Row(body, DigTimeName, 1);
 
-        var boost = UITemplate.Node(BoostAreaName, body, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -BoostTop));
+        var boost = Top(BoostAreaName, body, BoostTop, BoostHeight);
         UITemplate.Image(boost, UIStyle.Blue.WithAlpha(0.14f), UIStyle.PanelSprite);
         boost.gameObject.AddComponent<CanvasGroup>().alpha = 0;
         var boostAnimator = boost.gameObject.AddComponent<Animator>();
         boostAnimator.controller = BoostController;
         boostAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        var boostDes = UITemplate.Label(UITemplate.Node(BoostDesName, boost, new Vector2(0, 0.5f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -12)),
+        var boostDes = UITemplate.Label(UITemplate.Node(BoostDesName, boost, new Vector2(0, 0.5f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -8)),
             "", UIStyle.BodyFontSize - 4, UIStyle.BodyText);
 
-        var videoRect = UITemplate.Button(boost, VideoName, "WATCH", UIStyle.Green, new Vector2(0.5f, 0), new Vector2(0, 24),
-            new Vector2(420, UIStyle.ButtonHeight), UIStyle.GreenButtonSprite);
+        var videoRect = UITemplate.Button(boost, VideoName, "WATCH", UIStyle.Green, new Vector2(0.5f, 0), new Vector2(0, 20),
+            new Vector2(420, UIStyle.ButtonHeight - 10), UIStyle.GreenButtonSprite);
         videoRect.gameObject.AddComponent<TouchFeedBack>();
         RewardPopupLayout.ButtonIcon(videoRect.transform, null, VideoRewardPopup.VideoIconPath, UIStyle.Paper);
         var video = videoRect.gameObject.AddComponent<VideoButton>();
@@ -139,7 +139,7 @@ public sealed partial class GemMinePopup
         video.activeSprite = UIStyle.LoadSprite(UIStyle.GreenButtonSprite);
         video.inactiveSprite = UIStyle.LoadSprite(UIStyle.GrayButtonSprite);
 
-        var timeGroup = UITemplate.Box(BoostTimeName, boost, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(640, UIStyle.ButtonHeight));
+        var timeGroup = UITemplate.Box(BoostTimeName, boost, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(640, UIStyle.ButtonHeight - 10));
         UITemplate.Image(timeGroup, UIStyle.Ink.WithAlpha(0.8f), UIStyle.PanelSprite);
         var boostIn = UITemplate.Label(UITemplate.Node("BoostIn", timeGroup, Vector2.Zero, new Vector2(0.55f, 1), new Vector2(20, 0), Vector2.Zero),
             "", UIStyle.BodyFontSize - 4, UIStyle.Yellow, TextAnchor.MiddleLeft, FontVariant.OUT_LINE_THIN);

@@ -8,7 +8,7 @@ namespace Spirehold.Game.Screens;
 
 /// <summary>
 /// A gold-extra attribute row, priced in gems. At the maximum the upgrade button goes and a badge with "MAX" and the
-/// current value takes its place. Booster times are written in minutes.
+/// current value takes its place, the values beside the name giving way to it. Booster times are written in minutes.
 /// </summary>
 public sealed class GoldExtraAttributeItem : BoosterAttributeItem<GOLD_EXTRA>
 {
@@ -17,6 +17,7 @@ public sealed class GoldExtraAttributeItem : BoosterAttributeItem<GOLD_EXTRA>
     public GoldExtraAttributeData? data;
 
     private GameObject maxBadge = null!;
+    private GameObject valueGroup = null!;
 
     protected override GOLD_EXTRA? Attribute => data?.att;
 
@@ -34,6 +35,8 @@ public sealed class GoldExtraAttributeItem : BoosterAttributeItem<GOLD_EXTRA>
         this.data = data;
         upgradeBt.gameObject.SetActive(!data.isMax);
         maxBadge.SetActive(data.isMax);
+        // A next value past the ceiling cannot be bought: at the maximum the badge alone shows the value.
+        valueGroup.SetActive(!data.isMax);
         curPointMaxTx.gameObject.SetActive(data.isMax);
         maxTx.gameObject.SetActive(data.isMax);
         string unit = data.att == GOLD_EXTRA.GOLD_EXTRA_TIME ? MinutesUnit : "";
@@ -47,6 +50,7 @@ public sealed class GoldExtraAttributeItem : BoosterAttributeItem<GOLD_EXTRA>
     {
         var (row, parts) = BuildRow<GoldExtraAttributeItem>(root, "ICON_GEM", UIStyle.Red, maxInButtonPlace: true);
         row.maxBadge = parts.Max.gameObject;
+        row.valueGroup = parts.Normal.gameObject;
         return row;
     }
 }

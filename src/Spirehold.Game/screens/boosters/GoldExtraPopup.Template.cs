@@ -51,7 +51,9 @@ public sealed partial class GoldExtraPopup
         var timeBox = UITemplate.Box(TimeName, active, new Vector2(0.5f, 0), new Vector2(-10, 28), new Vector2(420, UIStyle.ButtonHeight));
         UITemplate.Image(timeBox, UIStyle.Paper.WithAlpha(0.14f), UIStyle.PanelSprite);
         var clock = UITemplate.Box("Icon", timeBox, new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(HudLayout.IconSize, HudLayout.IconSize));
-        UITemplate.Painted(clock, HudLayout.IconFolder + "ICON_GOLD", UIStyle.Yellow).preserveAspect = true;
+        var clockImage = UITemplate.Image(clock, Color.white);
+        clockImage.sprite = BoosterArt.Timer;
+        clockImage.preserveAspect = true;
         var timeTx = UITemplate.Label(UITemplate.Node(UITemplate.LabelName, timeBox, Vector2.Zero, Vector2.One, new Vector2(HudLayout.IconSize + 24, 0), new Vector2(-16, 0)),
             "00:00:00", UIStyle.TitleFontSize, UIStyle.Yellow, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         timeTx.wrapping = false;

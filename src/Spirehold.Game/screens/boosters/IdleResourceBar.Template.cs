@@ -9,14 +9,15 @@ public sealed partial class IdleResourceBar
 {
     public const string AmountsName = "Amounts", StatusName = "Status", BarName = "Progress", BarFillName = "Fill", ClaimName = "Claim";
     public const string ClaimKey = "CLAIM_TX", ClaimText = "Claim";
-    public static readonly Vector2 Size = new(900, 170);
+    /// <summary>The bar's size: it fits between the home screen's two feature columns.</summary>
+    public static readonly Vector2 Size = new(640, 250);
 
-    const float ClaimWidth = 220f, Edge = 16f, BarHeight = 34f;
+    const float Edge = 18f, AmountsHeight = 76f, BarHeight = 30f, ClaimWidth = 210f, ClaimHeight = 92f;
 
     /// <summary>
-    /// Builds the bar into <paramref name="rect"/> (the home screen's place for it): the three amounts over the
-    /// status line on the left, the fill bar along the bottom, and the claim caption on the right. The whole bar is
-    /// the claim button, so the tutorial's hand on the bar points at what to tap.
+    /// Builds the bar into <paramref name="rect"/> (the home screen's place for it): the three amounts across the top,
+    /// the fill bar under them, and the time to full beside the claim caption at the bottom. The whole bar is the claim
+    /// button, so the tutorial's hand on the bar points at what to tap.
     /// </summary>
     public static IdleResourceBar Build(RectTransform rect)
     {
@@ -26,17 +27,13 @@ public sealed partial class IdleResourceBar
         claimBt.transition = Selectable.Transition.None;
         rect.gameObject.AddComponent<TouchFeedBack>().scaleValue = 1.03f;
 
-        float right = -(ClaimWidth + 2 * Edge);
-        var amounts = UITemplate.Node(AmountsName, rect, new Vector2(0, 0.45f), Vector2.One, new Vector2(Edge, 0), new Vector2(right, -Edge));
+        var amounts = UITemplate.Node(AmountsName, rect, new Vector2(0, 1), Vector2.One, new Vector2(Edge, -(Edge + AmountsHeight)), new Vector2(-Edge, -Edge));
         var gold = Amount(amounts, "Gold", "ICON_GOLD", UIStyle.Yellow, 0);
         var gem = Amount(amounts, "Gem", "ICON_GEM", UIStyle.Red, 1);
         var crystal = Amount(amounts, "Crystal", "ICON_CRYSTAL", UIStyle.Teal, 2);
 
-        var status = UITemplate.Label(UITemplate.Node(StatusName, rect, new Vector2(0, 0), new Vector2(1, 0.45f), new Vector2(Edge + 8, BarHeight + Edge), new Vector2(right, 0)),
-            "", UIStyle.SmallFontSize - 4, UIStyle.Paper, TextAnchor.MiddleLeft, FontVariant.NORMAL);
-        status.wrapping = false;
-
-        var barRect = UITemplate.Node(BarName, rect, Vector2.Zero, new Vector2(1, 0), new Vector2(Edge, Edge), new Vector2(right, Edge + BarHeight));
+        float barTop = Edge + AmountsHeight + 12;
+        var barRect = UITemplate.Node(BarName, rect, new Vector2(0, 1), Vector2.One, new Vector2(Edge, -(barTop + BarHeight)), new Vector2(-Edge, -barTop));
         UITemplate.Image(barRect, UIStyle.Slate, UIStyle.PanelSprite);
         var fill = UITemplate.Node(BarFillName, barRect, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
         fill.pivot = new Vector2(0, 0.5f);
@@ -44,13 +41,17 @@ public sealed partial class IdleResourceBar
         var bar = barRect.gameObject.AddComponent<ProgressBar>();
         bar.progressImage = fill.gameObject;
         bar.minWidth = 0;
-        bar.maxWidth = Size.X - ClaimWidth - 3 * Edge;
+        bar.maxWidth = Size.X - 2 * Edge;
 
-        var claim = UITemplate.Box(ClaimName, rect, new Vector2(1, 0.5f), new Vector2(-Edge, 0), new Vector2(ClaimWidth, Size.Y - 2 * Edge));
+        var claim = UITemplate.Box(ClaimName, rect, new Vector2(1, 0), new Vector2(-Edge, Edge), new Vector2(ClaimWidth, ClaimHeight));
         UITemplate.Painted(claim, UIStyle.GreenButtonSprite, UIStyle.Green);
-        var claimTx = UITemplate.LocalizedLabel(UITemplate.Stretch(UITemplate.LabelName, claim, 8), ClaimKey, ClaimText, UIStyle.ButtonFontSize,
+        var claimTx = UITemplate.LocalizedLabel(UITemplate.Stretch(UITemplate.LabelName, claim, 8), ClaimKey, ClaimText, UIStyle.ButtonFontSize - 6,
             Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         claimTx.wrapping = false;
+
+        var status = UITemplate.Label(UITemplate.Node(StatusName, rect, Vector2.Zero, new Vector2(1, 0), new Vector2(Edge + 4, Edge),
+            new Vector2(-(ClaimWidth + 2 * Edge), Edge + ClaimHeight)), "", UIStyle.SmallFontSize, UIStyle.Paper, TextAnchor.MiddleLeft, FontVariant.NORMAL);
+        status.wrapping = false;
 
         var idle = rect.gameObject.AddComponent<IdleResourceBar>();
         idle.goldTx = gold;

@@ -82,7 +82,8 @@ public sealed partial class HomeScreen
         screen.starterOfferBt = offer.Button;
         (_, screen.starterOfferRemainTimeTx) = TimeTag(offer.Button.transform, "OfferTime", alwaysShown: true);
 
-        var idle = UITemplate.Box(IdleBarName, t, new Vector2(0.5f, 0), new Vector2(0, StartButtonY + 150), IdleResourceBar.Size);
+        // Under the top bar, between the two feature columns.
+        var idle = UITemplate.Box(IdleBarName, t, new Vector2(0.5f, 1), new Vector2(0, -(HudLayout.TopBarHeight + 24)), IdleResourceBar.Size);
         IdleResourceBar.Build(idle);
         screen.idleResourceBar = idle.gameObject;
         idle.gameObject.SetActive(false);
