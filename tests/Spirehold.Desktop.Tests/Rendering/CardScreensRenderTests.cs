@@ -9,6 +9,7 @@ using Spirehold.Game.Screens;
 using Spirehold.Game.UI;
 using Xunit.Abstractions;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using static Spirehold.Desktop.Tests.Rendering.ScreenLayout;
 
 namespace Spirehold.Desktop.Tests.Rendering;
 
@@ -21,17 +22,13 @@ namespace Spirehold.Desktop.Tests.Rendering;
 [Collection(RenderCollection.Name)]
 public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper output)
 {
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
-
-    private sealed record Part(string Name, Rectangle Rect, Spirehold.Engine.UI.Text? Text = null);
-
     [Fact]
     public void The_collection_shows_its_slots_and_cards_apart_between_the_wallet_bar_and_the_new_card_button()
     {
-        var (screen, slots, cards) = Render(h =>
+        var (screen, slots, cards) = ScreenLayout.Render(host, Build, h =>
         {
             Settle(h);
-            Save(h, "card-screen.png");
+            SavePicture(h, "card-screen.png");
             return Measure();
         });
 
@@ -51,12 +48,12 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
     [Fact]
     public void The_info_popup_of_a_card_ready_to_merge_keeps_its_values_and_buttons_apart_inside_its_frame()
     {
-        var (frame, parts) = Render(h =>
+        var (frame, parts) = ScreenLayout.Render(host, Build, h =>
         {
             Settle(h);
             CardInfoPopup.Instance.Show(CARD_ATTRIBUTE.DISCOUNT);
             Settle(h);
-            Save(h, "card-info.png");
+            SavePicture(h, "card-info.png");
             var popup = CardInfoPopup.Instance;
             return (ViewRect(popup.transform.Find("Frame")!), new List<Part>
             {
@@ -77,12 +74,12 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
     [Fact]
     public void The_card_pack_offer_shows_its_picture_old_price_and_buy_button_inside_its_frame()
     {
-        var (frame, parts) = Render(h =>
+        var (frame, parts) = ScreenLayout.Render(host, Build, h =>
         {
             Settle(h);
             CardOfferPopup.Instance.Show();
             Settle(h);
-            Save(h, "card-offer.png");
+            SavePicture(h, "card-offer.png");
             var popup = CardOfferPopup.Instance;
             return (ViewRect(popup.transform.Find("Frame")!), new List<Part>
             {
@@ -95,6 +92,8 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
         AssertParts("card offer", frame, parts);
     }
 
+    private void SavePicture(DesktopHost h, string file) => output.WriteLine("Picture: " + Save(h, file));
+
     private static void AssertSideBySide(string kind, List<(Rectangle Bounds, List<Part> Parts)> items, Rectangle list)
     {
         for (int i = 0; i < items.Count; i++)
@@ -104,62 +103,6 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
             for (int j = 0; j < i; j++) Assert.False(items[j].Bounds.Intersects(bounds), $"{kind} {j} overlaps {kind} {i}.");
             AssertParts($"{kind} {i}", bounds, parts);
         }
-    }
-
-    private static void AssertParts(string owner, Rectangle bounds, List<Part> parts)
-    {
-        foreach (var part in parts)
-        {
-            Assert.True(bounds.Contains(part.Rect), $"{owner}'s {part.Name} {part.Rect} leaves it ({bounds}).");
-            if (part.Text is { } text)
-                Assert.True(text.preferredWidth <= ((RectTransform)text.transform).rect.width + 1, $"{owner}'s {part.Name} '{text.text}' needs {text.preferredWidth}.");
-        }
-        for (int a = 0; a < parts.Count; a++)
-        for (int b = a + 1; b < parts.Count; b++)
-            Assert.False(parts[a].Rect.Intersects(parts[b].Rect), $"{owner}: {parts[a].Name} {parts[a].Rect} overlaps {parts[b].Name} {parts[b].Rect}.");
-    }
-
-    private static void AssertStacked(Rectangle above, Rectangle below, string upper, string lower)
-        => Assert.True(above.Bottom <= below.Y, $"The {upper} {above} overlaps the {lower} {below}.");
-
-    private T Render<T>(Func<DesktopHost, T> shots)
-    {
-        try
-        {
-            return host.Run(h =>
-            {
-                try
-                {
-                    h.ResizeWindow(1080, 1920);
-                    h.Loop.Scene.Builder = Build;
-                    h.Loop.Scene.ReloadNow();
-                    return shots(h);
-                }
-                finally
-                {
-                    h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
-                }
-            });
-        }
-        finally
-        {
-            GamePlayResourceManager.observerList.Clear();
-            DataManager.userDataChangeListeners.Clear();
-            LiveUserData.Reset();
-            GamePlayUtil.ResetState();
-        }
-    }
-
-    private static void Settle(DesktopHost h)
-    {
-        for (int i = 0; i < 30; i++) h.RunOneFrame();
-    }
-
-    private void Save(DesktopHost h, string file)
-    {
-        var path = Path.Combine(PictureFolder, file);
-        h.Renderer.SaveFramePng(path);
-        output.WriteLine("Picture: " + path);
     }
 
     // The game's own start-up order for what the screens need, with a player some way into the collection.
@@ -240,15 +183,5 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
             }));
         }
         return (layout, slots, cards);
-    }
-
-    /// <summary>A rect in view pixels (origin top-left, y down).</summary>
-    private static Rectangle ViewRect(Transform t)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)t).GetWorldCorners(corners);
-        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
-        int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
-        return new Rectangle(x0, top, x1 - x0, bottom - top);
     }
 }
