@@ -57,7 +57,7 @@ public sealed class TutorialRenderTests(RenderHost host, ITestOutputHelper outpu
     [Fact]
     public void At_home_the_hand_turned_down_points_at_the_factory_tab_from_above()
     {
-        var (pixels, tab, tip, _) = RenderHome("tutorial-factory-tab.png", frames: 90, () =>
+        var (pixels, tab, tip, _) = RenderHome("tutorial-factory-tab.png", guideOnBar: false, frames: 90, () =>
             (ViewRect(BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.FACTORY].transform), TipRect(), default(Rect)));
         output.WriteLine($"factory tab {tab}, tip {tip}");
 
@@ -82,7 +82,23 @@ public sealed class TutorialRenderTests(RenderHost host, ITestOutputHelper outpu
         Assert.True(glove.R > 200 && glove.G > 200 && glove.B > 180, $"no glove drawn at ({x:0}, {y:0}): {glove}");
     }
 
-    private static void BuildHome()
+    [Fact]
+    public void At_home_the_guide_stands_above_the_bottom_tabs_and_its_bubble_keeps_inside_the_view()
+    {
+        var (pixels, bubble, tabs, figure) = RenderHome("tutorial-factory-guide.png", guideOnBar: true, frames: 240, () =>
+        {
+            var npc = (RectTransform)TutorialPanel.Instance.npc.transform;
+            return (ViewRect(npc.Find(TutorialPanel.BubbleName)!), ViewRect(BottomTabs.Instance.transform.GetChild(0)), ViewRect(npc.Find("Figure")!));
+        });
+        output.WriteLine($"bubble {bubble}, tabs {tabs}, figure {figure}");
+        Assert.True(bubble.x >= 0 && bubble.x + bubble.width <= Width && bubble.y >= 0);
+        Assert.True(figure.y + figure.height <= Height - HudLayout.BottomBarHeight + 1, "the guide stands on the bottom tabs");
+        var paper = pixels[(int)(bubble.x + bubble.width - 30), (int)(bubble.y + bubble.height - 30)];
+        int ink = pixels.CountDifferent((int)bubble.x + 40, (int)bubble.y + 40, (int)bubble.width - 80, (int)bubble.height / 2, paper);
+        Assert.True(ink > 400, "the bubble shows no typed line");
+    }
+
+    private static void BuildHome(bool guideOnBar)
     {
         GeneratedAssets.EnsureRegistered();
         CommonRootTemplates.Register();
@@ -106,19 +122,25 @@ public sealed class TutorialRenderTests(RenderHost host, ITestOutputHelper outpu
         TopResourceBar.Instance.Show();
         BottomTabs.Instance.SetSelect(BOTTOM_TAB_INDEX.HOME);
         HomeScreen.Instance.Show();
-        // Step 2 of the factory tutorial: the idle bar claimed, the hand turned down on the factory tab.
         var panel = TutorialPanel.Instance;
+        if (guideOnBar)
+        {
+            // Step 1: the guide's line about the idle bar.
+            panel.StartTut(TUTORIAL.FACTORY, HomeScreen.Instance.idleResourceBar, true);
+            return;
+        }
+        // Step 2 of the factory tutorial: the idle bar claimed, the hand turned down on the factory tab.
         panel.StartTut(TUTORIAL.FACTORY, null, false);
         panel.NextStep(TUTORIAL.FACTORY, BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.FACTORY].gameObject, false, true);
     }
 
-    private (FramePixels Pixels, Rect A, Rect B, Rect C) RenderHome(string file, int frames, Func<(Rect, Rect, Rect)> measure)
+    private (FramePixels Pixels, Rect A, Rect B, Rect C) RenderHome(string file, bool guideOnBar, int frames, Func<(Rect, Rect, Rect)> measure)
         => host.Run(h =>
         {
             try
             {
                 h.ResizeWindow(Width, Height);
-                h.Loop.Scene.Builder = BuildHome;
+                h.Loop.Scene.Builder = () => BuildHome(guideOnBar);
                 h.Loop.Scene.ReloadNow();
                 for (int i = 0; i < frames; i++) h.RunOneFrame();
                 var path = Path.Combine(BattleUIRenderTests.PictureFolder, file);

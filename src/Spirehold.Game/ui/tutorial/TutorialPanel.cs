@@ -30,6 +30,8 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
     public GameObject? handTarget;
     public bool isHandTopDown;
     public bool isShowHand = true;
+    /// <summary>The guide stands under the top bar (its target lies low) rather than above the tab bar.</summary>
+    public bool isNpcAtTop;
 
     public int curStep { get; set; }
 
@@ -150,11 +152,40 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
 
     private void ShowNpc()
     {
+        PlaceNpcAwayFrom(handTarget);
         animator?.SetBool(IsShowNpcParameter, true);
         npc.gameObject.SetActive(true);
         screenTouchBt.gameObject.SetActive(true);
         npc.SetTalk(TutHelper.GetTutDialogList(curTut, curStep), OnDialogEnd);
         OnNpcShowComplete();
+    }
+
+    /// <summary>
+    /// The guide stands at the bottom, above the tab bar, unless what it talks about lies in the lower half of the
+    /// view: then it stands under the top bar, so it never covers the control its hand will show.
+    /// </summary>
+    private void PlaceNpcAwayFrom(GameObject? target)
+    {
+        if (npc.transform is not RectTransform rect) return;
+        bool atTop = false;
+        if (target != null && !target.IsDestroyed)
+        {
+            Canvas.ForceUpdateCanvases();
+            atTop = TargetPoint(target.transform).Y < Screen.height * 0.5f;
+        }
+        isNpcAtTop = atTop;
+        if (atTop)
+        {
+            rect.anchorMin = new Vector2(0, 1);
+            rect.anchorMax = Vector2.One;
+            rect.offsetMin = new Vector2(0, -(HudLayout.TopBarHeight + NpcHeight));
+            rect.offsetMax = new Vector2(0, -HudLayout.TopBarHeight);
+            return;
+        }
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = new Vector2(1, 0);
+        rect.offsetMin = new Vector2(0, HudLayout.BottomBarHeight);
+        rect.offsetMax = new Vector2(0, HudLayout.BottomBarHeight + NpcHeight);
     }
 
     private void HideNpc()

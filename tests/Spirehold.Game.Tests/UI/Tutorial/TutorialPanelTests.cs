@@ -89,6 +89,21 @@ public sealed class TutorialPanelTests : CommonUITestScene
         Assert.False(TutHelper.IsDoneTut(TUTORIAL.COIN_UPGRADE));
     }
 
+    [Theory]
+    [InlineData(-300f, true)]
+    [InlineData(300f, false)]
+    public void TheGuideStandsAwayFromTheHalfOfTheViewItsTargetLiesIn(float targetY, bool atTop)
+    {
+        ((RectTransform)target.transform).anchoredPosition = new Vector2(-200, targetY);
+        panel.StartTut(TUTORIAL.COIN_UPGRADE, target, true);
+
+        Assert.Equal(atTop, panel.isNpcAtTop);
+        var corners = new Vector3[4];
+        ((RectTransform)Npc.transform).GetWorldCorners(corners);
+        float npcMiddle = (corners[0].Y + corners[2].Y) / 2;
+        Assert.Equal(atTop, npcMiddle > Screen.height / 2f);
+    }
+
     [Fact]
     public void TheCharacterTypesAndTalksWhileTheGameIsPaused()
     {
