@@ -46,6 +46,24 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
     }
 
     [Fact]
+    public void Opened_from_a_battle_the_close_button_sits_in_the_title_band_clear_of_the_title()
+    {
+        var (band, title, close) = ScreenLayout.Render(host, () => Build(fromBattle: true), h =>
+        {
+            Settle(h);
+            SavePicture(h, "card-screen-battle.png");
+            var screen = CardScreen.Instance;
+            var titleTx = screen.transform.Find(CardScreen.TitleName)!.GetComponent<Spirehold.Engine.UI.Text>()!;
+            var bandRect = ViewRect(titleTx.transform);
+            int textWidth = (int)MathF.Ceiling(titleTx.preferredWidth);
+            return (bandRect, new Rectangle(bandRect.Center.X - textWidth / 2, bandRect.Y, textWidth, bandRect.Height), ViewRect(screen.closeBt!.transform));
+        });
+
+        Assert.True(close.Y >= band.Y - 1 && close.Bottom <= band.Bottom + 1, $"The close button {close} leaves the title band {band}.");
+        Assert.False(close.Intersects(title), $"The close button {close} covers the title {title}.");
+    }
+
+    [Fact]
     public void The_info_popup_of_a_card_ready_to_merge_keeps_its_values_and_buttons_apart_inside_its_frame()
     {
         var (frame, parts) = ScreenLayout.Render(host, Build, h =>
@@ -106,7 +124,9 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
     }
 
     // The game's own start-up order for what the screens need, with a player some way into the collection.
-    private static void Build()
+    private static void Build() => Build(fromBattle: false);
+
+    private static void Build(bool fromBattle)
     {
         GeneratedAssets.EnsureRegistered();
         UIManager.ResetStatics();
@@ -143,8 +163,12 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
         manager.Init();
         TopResourceBar.Instance.Show();
         TopResourceBar.Instance.RegisterResourceObserver();
-        BottomTabs.Instance.Show();
-        BottomTabs.Instance.SetUnLockCard(true);
+        if (!fromBattle)
+        {
+            BottomTabs.Instance.Show();
+            BottomTabs.Instance.SetUnLockCard(true);
+        }
+        GamePlayUtil.gamePlayData.isOnGoing = fromBattle;
         CardScreen.Instance.Show();
     }
 
