@@ -21,8 +21,6 @@ namespace Spirehold.Desktop.Tests.Rendering;
 [Collection(RenderCollection.Name)]
 public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
 {
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
-
     [Fact]
     public void The_machine_sits_between_the_title_and_the_spin_buttons_which_leave_during_a_turn()
     {
@@ -31,7 +29,7 @@ public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
             var screen = CardGachaScreen.Instance;
             RunUntil(h, () => screen.gachar!.gachaHolder.localPosition.X == 0 && screen.spinGroup!.GetComponent<CanvasGroup>()!.alpha >= 1);
             var first = Shot(h, "gacha-machine.png");
-            var rects = (ViewRect(screen.spin1Bt.transform), ViewRect(screen.spin3Bt.transform));
+            var rects = (ScreenLayout.ViewRect(screen.spin1Bt.transform), ScreenLayout.ViewRect(screen.spin3Bt.transform));
             screen.OnSpin1BtClick();
             RunSeconds(h, 2.2f);
             var second = Shot(h, "gacha-rolling.png");
@@ -71,8 +69,8 @@ public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
             RunUntil(h, () => popup.claimBt.gameObject.activeInHierarchy, 20);
             RunSeconds(h, 0.6f);
             var shot = Shot(h, file);
-            var rects = popup.listOpenCards.Where(v => v.gameObject.activeSelf).Select(v => ViewRect(v.baseImage.transform)).ToList();
-            return (shot, rects, ViewRect(popup.claimBt.transform));
+            var rects = popup.listOpenCards.Where(v => v.gameObject.activeSelf).Select(v => ScreenLayout.ViewRect(v.baseImage.transform)).ToList();
+            return (shot, rects, ScreenLayout.ViewRect(popup.claimBt.transform));
         });
 
         Assert.Equal(count, views.Count);
@@ -88,32 +86,7 @@ public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
         Assert.True(button.G > button.R + 40, $"The claim button is {button}, not green.");
     }
 
-    private T Render<T>(Func<DesktopHost, T> shots)
-    {
-        try
-        {
-            return host.Run(h =>
-            {
-                try
-                {
-                    h.ResizeWindow(1080, 1920);
-                    h.Loop.Scene.Builder = Build;
-                    h.Loop.Scene.ReloadNow();
-                    return shots(h);
-                }
-                finally
-                {
-                    h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
-                }
-            });
-        }
-        finally
-        {
-            GamePlayResourceManager.observerList.Clear();
-            LiveUserData.Reset();
-            GamePlayUtil.ResetState();
-        }
-    }
+    private T Render<T>(Func<DesktopHost, T> shots) => ScreenLayout.Render(host, Build, shots);
 
     private static void RunUntil(DesktopHost h, Func<bool> condition, float seconds = 5f)
     {
@@ -134,9 +107,7 @@ public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
     private FramePixels Shot(DesktopHost h, string file)
     {
         h.RunOneFrame();
-        var path = Path.Combine(PictureFolder, file);
-        h.Renderer.SaveFramePng(path);
-        output.WriteLine("Picture: " + path);
+        output.WriteLine("Picture: " + ScreenLayout.Save(h, file));
         return h.Renderer.ReadFrame();
     }
 
@@ -170,14 +141,5 @@ public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
         var manager = UIScene.Build();
         manager.Init();
         CardGachaScreen.Instance.Show();
-    }
-
-    private static Rectangle ViewRect(Transform t)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        ((RectTransform)t).GetWorldCorners(corners);
-        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
-        int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
-        return new Rectangle(x0, top, x1 - x0, bottom - top);
     }
 }

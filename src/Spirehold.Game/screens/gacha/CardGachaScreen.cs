@@ -32,6 +32,8 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
     /// <summary>A turn is paid and its cards are not yet in the collection: the screen stays until they are.</summary>
     public bool IsTurnRunning { get; private set; }
 
+    private bool isOnStage;
+
     private static CardConfig Card => ConfigDocuments.gameConfig.CardConfig;
 
     public override void Init()
@@ -43,6 +45,8 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
 
     public override void Show()
     {
+        DestroyMachine();
+        isOnStage = true;
         CreateGachaMachine();
         spin1Price.text = Card.gacha1Price.ToString(CultureInfo.InvariantCulture);
         spin3Price.text = Card.gacha3Price.ToString(CultureInfo.InvariantCulture);
@@ -66,11 +70,24 @@ public sealed partial class CardGachaScreen : ScreenSingleton<CardGachaScreen>
         gachar.Init();
     }
 
+    /// <summary>
+    /// Another screen took over: an idle machine goes at once; one in a turn finishes out of sight (its camera off),
+    /// so the paid turn still reaches its reveal.
+    /// </summary>
+    public override void Hide()
+    {
+        isOnStage = false;
+        base.Hide();
+        if (!IsTurnRunning) DestroyMachine();
+        else if (gachar != null && gachar.GetComponentInChildren<Camera>() is { } stage) stage.enabled = false;
+    }
+
     /// <summary>The reveal's claim: the turn's cards are in the collection; a new machine and the spin buttons come back.</summary>
     public void Reset()
     {
         DestroyMachine();
         IsTurnRunning = false;
+        if (!isOnStage) return;
         CreateGachaMachine();
         SetUITempShow(true);
         SetCloseShown(true);

@@ -177,7 +177,14 @@ public sealed partial class GachaController : Component
 
     public void PlayRecord() => playbackTask = StartCoroutine(PlaybackTask());
 
-    private static string Key(int number) => number.ToString(CultureInfo.InvariantCulture);
+    private static readonly string[] keys = new string[1024];
+
+    // Playback looks every ball up by its key each frame: the keys are made once.
+    private static string Key(int number)
+    {
+        if ((uint)number >= (uint)keys.Length) return number.ToString(CultureInfo.InvariantCulture);
+        return keys[number] ??= number.ToString(CultureInfo.InvariantCulture);
+    }
 
     private Dictionary<string, BallPosition>? RecordedFrame(int frame)
         => recordData.recordPost.GetValueOrDefault(Key(frame));

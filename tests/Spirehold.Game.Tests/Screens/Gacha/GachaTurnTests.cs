@@ -135,6 +135,32 @@ public sealed class GachaTurnTests : GachaFixture
     }
 
     [Fact]
+    public void Another_screen_taking_over_ends_an_idle_machine_and_lets_a_paid_turn_reach_its_reveal_out_of_sight()
+    {
+        OpenMachine();
+        var idle = Screen.gachar!;
+        HomeScreen.Instance.Show();
+        RunFor(0.5f);
+        Assert.True(idle.gameObject.IsDestroyed);
+
+        OpenMachine();
+        var turning = Screen.gachar!;
+        host.Click(Screen.spin1Bt.gameObject);
+        HomeScreen.Instance.Show();
+        RunFor(0.5f);
+        Assert.False(turning.gameObject.IsDestroyed);
+        Assert.False(turning.GetComponentInChildren<Camera>()!.enabled);
+
+        RunUntilReveal();
+        RunFor(2.1f);
+        BallPopup.OnClaimBtClick();
+        RunFor(0.5f);
+        Assert.True(turning.gameObject.IsDestroyed);
+        Assert.Null(Screen.gachar);
+        Assert.DoesNotContain(Camera.allCameras, c => c.gameObject.name == GachaController.CameraName);
+    }
+
+    [Fact]
     public void In_a_live_turn_one_ball_drops_and_the_hole_closes_behind_it()
     {
         OpenMachine();
