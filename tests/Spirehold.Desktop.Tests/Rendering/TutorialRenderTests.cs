@@ -82,23 +82,32 @@ public sealed class TutorialRenderTests(RenderHost host, ITestOutputHelper outpu
         Assert.True(glove.R > 200 && glove.G > 200 && glove.B > 180, $"no glove drawn at ({x:0}, {y:0}): {glove}");
     }
 
-    [Fact]
-    public void At_home_the_guide_stands_above_the_bottom_tabs_and_its_bubble_keeps_inside_the_view()
+    [Theory]
+    [InlineData(LocalizationLanguages.English, "tutorial-factory-guide.png")]
+    [InlineData(LocalizationLanguages.German, "tutorial-factory-guide-de.png")]
+    public void At_home_the_guide_stands_clear_of_the_idle_bar_and_its_longest_line_fits_the_bubble(int language, string file)
     {
-        var (pixels, bubble, tabs, figure) = RenderHome("tutorial-factory-guide.png", guideOnBar: true, frames: 240, () =>
+        var (pixels, bubble, text, figure) = RenderHome(file, guideOnBar: true, frames: 300, () =>
         {
             var npc = (RectTransform)TutorialPanel.Instance.npc.transform;
-            return (ViewRect(npc.Find(TutorialPanel.BubbleName)!), ViewRect(BottomTabs.Instance.transform.GetChild(0)), ViewRect(npc.Find("Figure")!));
-        });
-        output.WriteLine($"bubble {bubble}, tabs {tabs}, figure {figure}");
+            var dialog = TutorialPanel.Instance.npc.npcDailogTx.textTx;
+            var box = ViewRect(dialog.transform);
+            float scale = box.width / ((RectTransform)dialog.transform).rect.width;
+            return (ViewRect(npc.Find(TutorialPanel.BubbleName)!), new Rect(box.x, box.y, box.width, dialog.preferredHeight * scale),
+                ViewRect(npc.Find("Figure")!));
+        }, language);
+        output.WriteLine($"bubble {bubble}, text {text}, figure {figure}");
+        Assert.True(text.y + text.height <= bubble.y + bubble.height, "the line runs out of the bubble");
         Assert.True(bubble.x >= 0 && bubble.x + bubble.width <= Width && bubble.y >= 0);
-        Assert.True(figure.y + figure.height <= Height - HudLayout.BottomBarHeight + 1, "the guide stands on the bottom tabs");
+        var bar = host.Run(_ => ViewRect(HomeScreen.Instance.idleResourceBar.transform));
+        static bool Apart(Rect a, Rect b) => a.y + a.height <= b.y || b.y + b.height <= a.y || a.x + a.width <= b.x || b.x + b.width <= a.x;
+        Assert.True(Apart(figure, bar) && Apart(bubble, bar), $"the guide covers the idle bar {bar}");
         var paper = pixels[(int)(bubble.x + bubble.width - 30), (int)(bubble.y + bubble.height - 30)];
         int ink = pixels.CountDifferent((int)bubble.x + 40, (int)bubble.y + 40, (int)bubble.width - 80, (int)bubble.height / 2, paper);
         Assert.True(ink > 400, "the bubble shows no typed line");
     }
 
-    private static void BuildHome(bool guideOnBar)
+    private static void BuildHome(bool guideOnBar, int language)
     {
         GeneratedAssets.EnsureRegistered();
         CommonRootTemplates.Register();
@@ -110,7 +119,7 @@ public sealed class TutorialRenderTests(RenderHost host, ITestOutputHelper outpu
         ConfigDocuments.Reset();
         UISeams.Reset();
         var data = new UserData { gold = 1_250, AcceptPrivacy = true, firstTimeOpen = false };
-        data.settingData.languageIndex = LocalizationLanguages.English;
+        data.settingData.languageIndex = language;
         data.gameStatistic.battleCount = 1;
         LiveUserData.userData = data;
         LiveUserData.saveLocalUserData = static (_, _) => { };
@@ -134,13 +143,14 @@ public sealed class TutorialRenderTests(RenderHost host, ITestOutputHelper outpu
         panel.NextStep(TUTORIAL.FACTORY, BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.FACTORY].gameObject, false, true);
     }
 
-    private (FramePixels Pixels, Rect A, Rect B, Rect C) RenderHome(string file, bool guideOnBar, int frames, Func<(Rect, Rect, Rect)> measure)
+    private (FramePixels Pixels, Rect A, Rect B, Rect C) RenderHome(string file, bool guideOnBar, int frames, Func<(Rect, Rect, Rect)> measure,
+        int language = LocalizationLanguages.English)
         => host.Run(h =>
         {
             try
             {
                 h.ResizeWindow(Width, Height);
-                h.Loop.Scene.Builder = () => BuildHome(guideOnBar);
+                h.Loop.Scene.Builder = () => BuildHome(guideOnBar, language);
                 h.Loop.Scene.ReloadNow();
                 for (int i = 0; i < frames; i++) h.RunOneFrame();
                 var path = Path.Combine(BattleUIRenderTests.PictureFolder, file);

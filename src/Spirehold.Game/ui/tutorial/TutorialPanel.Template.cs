@@ -64,7 +64,7 @@ public sealed partial class TutorialPanel
         UITemplate.Image(arm, Color.white).sprite = TutorialArt.Arm;
 
         var bubble = UITemplate.Node(BubbleName, npcRect, new Vector2(0, 0), new Vector2(1, 1),
-            new Vector2(310, 300), new Vector2(-30, -20));
+            new Vector2(310, 280), new Vector2(-30, -20));
         UITemplate.Painted(bubble, UIStyle.FrameSprite, UIStyle.Paper);
         var dialogTx = UITemplate.Label(UITemplate.Stretch(DialogName, bubble, 36), "", UIStyle.BodyFontSize, UIStyle.BodyText,
             TextAnchor.UpperLeft);
