@@ -33,23 +33,28 @@ public static partial class GamePlayUtil
 
     /// <summary>
     /// Checks a counter against its shadow, then uploads it through the backend client. The boss kills count as
-    /// uploaded once the request is sent; with none since the last upload nothing is sent and
-    /// <paramref name="onComplete"/> is not called.
+    /// uploaded once the request is sent; with none since the last upload nothing is sent and neither
+    /// <paramref name="onComplete"/> nor <paramref name="onFailure"/> is called. A failed upload, or none for want of
+    /// a backend client, runs <paramref name="onFailure"/>.
     /// </summary>
-    public static void SendLeaderBoard(LEADER_BOARD type, Action? onComplete)
+    public static void SendLeaderBoard(LEADER_BOARD type, Action? onComplete, Action? onFailure = null)
     {
         if (type is not (LEADER_BOARD.WAVE_PASS or LEADER_BOARD.BOSS_KILL)) return;
         int value = CheckedCounter(type);
+        if (type == LEADER_BOARD.BOSS_KILL && value == 0) return;
         var backend = PlayfabManager.InstanceOrNull;
-        if (backend == null) return; // keep the kills for an upload that can happen
+        if (backend == null)
+        {
+            onFailure?.Invoke(); // the kills stay for an upload that can happen
+            return;
+        }
         if (type == LEADER_BOARD.BOSS_KILL)
         {
-            if (value == 0) return;
-            backend.SendLeaderBoard(LEADER_BOARD.BOSS_KILL, value, onComplete);
+            backend.SendLeaderBoard(LEADER_BOARD.BOSS_KILL, value, onComplete, onFailure);
             SetValueForLeaderBoard(LEADER_BOARD.BOSS_KILL, 0);
             return;
         }
-        backend.SendLeaderBoard(LEADER_BOARD.WAVE_PASS, value, onComplete);
+        backend.SendLeaderBoard(LEADER_BOARD.WAVE_PASS, value, onComplete, onFailure);
     }
 
     private static int CheckedCounter(LEADER_BOARD type)

@@ -55,12 +55,16 @@ public sealed partial class LeaderBoard : Component
             isLoading = true;
             LoadingPopup.InstanceOrNull?.Show(false);
             LeaderBoardScreen.InstanceOrNull?.SetLockChangeTab(true);
-            GamePlayUtil.GetLeaderBoard(type, OnGetLeaderBoardSucess, -1, OnRequestFailed);
+            // The wave board reads after the player's count is up, or the own row could show the count before it.
+            if (type == LEADER_BOARD.WAVE_PASS) GamePlayUtil.SendLeaderBoard(LEADER_BOARD.WAVE_PASS, RequestTopList, RequestTopList);
+            else RequestTopList();
             return;
         }
         noUpdateActive?.Invoke();
         UpdateMyProfile();
     }
+
+    private void RequestTopList() => GamePlayUtil.GetLeaderBoard(type, OnGetLeaderBoardSucess, -1, OnRequestFailed);
 
     /// <summary>The own row takes the player's current name and avatar (once it has been shown).</summary>
     public void UpdateMyProfile()

@@ -12,7 +12,8 @@ public sealed partial class LeaderBoardScreen
     public const string CloseName = "CloseButton", TabsName = "Tabs", WaveTabName = "WaveTab", BossTabName = "BossTab",
         DesName = "Description", TimeName = "TimeGroup", LastRoundName = "LastRound", LastRoundButtonName = "LastRoundButton",
         BodyName = "Body", WaveBoardName = "WaveBoard", BossBoardName = "BossBoard", ListName = "TopList", MyItemName = "MyItem",
-        OnName = "On", OffName = "Off";
+        OnName = "On", OffName = "Off", DecoName = "Deco", TrophyName = "Trophy";
+    public const string InAnimation = "in", IdleAnimation = "idle";
 
     const float Side = 40f, HeaderHeight = 170f, TabsTop = 190f, TabHeight = 120f, DesTop = 330f, InfoTop = 400f, BodyTop = 580f;
     const float MyItemHeight = LeaderBoardItem.RowHeight + 30;
@@ -35,6 +36,7 @@ public sealed partial class LeaderBoardScreen
         title.wrapping = false;
         var close = UITemplate.Button(header, CloseName, "<", UIStyle.Blue, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(120, 110),
             UIStyle.BlueButtonSprite);
+        var deco = Decoration(header);
 
         var tabRow = Top(TabsName, t, TabsTop, TabHeight);
         var tabLayout = tabRow.gameObject.AddComponent<HorizontalLayoutGroup>();
@@ -77,6 +79,7 @@ public sealed partial class LeaderBoardScreen
         var screen = root.AddComponent<LeaderBoardScreen>();
         screen.type = UIRootCatalog.ScreenTypeOf(nameof(LeaderBoardScreen));
         screen.closeBt = close;
+        screen.decoSpine = deco;
         screen.tabs = tabs;
         screen.leaderBoardDesTx = des;
         screen.timeGroup = time.gameObject;
@@ -89,6 +92,40 @@ public sealed partial class LeaderBoardScreen
         screen.bossBoard = boss;
         time.gameObject.SetActive(false);
         last.gameObject.SetActive(false);
+    }
+
+    // The trophy at the header's right: it drops in as the screen shows, then floats.
+    private static SkeletonAnimation Decoration(RectTransform header)
+    {
+        var holder = UITemplate.Box(DecoName, header, new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(140, 140));
+        var trophy = UITemplate.Box(TrophyName, holder, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 140));
+        UITemplate.Image(trophy, Color.white).sprite = HomeArt.LeaderBoard;
+        var skeleton = holder.gameObject.AddComponent<SkeletonAnimation>();
+        skeleton.skeletonData = DecoSkeleton;
+        skeleton.updateMode = AnimatorUpdateMode.UnscaledTime;
+        return skeleton;
+    }
+
+    private static SkeletonData? decoSkeleton;
+
+    private static SkeletonData DecoSkeleton
+    {
+        get
+        {
+            if (decoSkeleton != null) return decoSkeleton;
+            var data = new SkeletonData("LeaderBoardDeco");
+            var enter = new AnimationClip(InAnimation, loop: false);
+            enter.AddTrack(TrackProperty.LocalPosition, TrophyName)
+                .Key(0f, new Vector3(0, 120, 0), Ease.OutBack).Key(0.45f, Vector3.Zero);
+            enter.AddTrack(TrackProperty.LocalScale, TrophyName)
+                .Key(0f, new Vector3(0.6f, 0.6f, 1), Ease.OutBack).Key(0.45f, Vector3.One);
+            data.AddAnimation(enter);
+            var idle = new AnimationClip(IdleAnimation, loop: true);
+            idle.AddTrack(TrackProperty.LocalPosition, TrophyName)
+                .Key(0f, Vector3.Zero, Ease.InOutSine).Key(1f, new Vector3(0, 8, 0), Ease.InOutSine).Key(2f, Vector3.Zero);
+            data.AddAnimation(idle);
+            return decoSkeleton = data;
+        }
     }
 
     private static RectTransform Top(string name, Transform parent, float top, float height)

@@ -32,6 +32,8 @@ public sealed partial class LeaderBoardScreen : ScreenSingleton<LeaderBoardScree
     public Button lastRoundInfoBtn = null!;
     public LeaderBoard waveBoard = null!, bossBoard = null!;
     public GameObject timeGroup = null!;
+    /// <summary>The header's trophy: "in" as the screen shows, then "idle" in a loop.</summary>
+    public SkeletonAnimation decoSpine = null!;
     public Text remainTimeTx = null!;
     /// <summary>The boards' body, whose canvas is off until the screen shows.</summary>
     public GameObject bodyGroup = null!;
@@ -56,10 +58,20 @@ public sealed partial class LeaderBoardScreen : ScreenSingleton<LeaderBoardScree
         if (bodyGroup.GetComponent<Canvas>() is { } canvas) canvas.enabled = false;
     }
 
+    public const float DecoIdleDelay = 1f;
+
     public override void Show()
     {
         base.Show();
         if (bodyGroup.GetComponent<Canvas>() is { } canvas) canvas.enabled = true;
+        decoSpine.SetAnimation(0, InAnimation, false);
+        StartCoroutine(DecoIdle());
+    }
+
+    private IEnumerator DecoIdle()
+    {
+        yield return new WaitForSeconds(DecoIdleDelay);
+        decoSpine.SetAnimation(0, IdleAnimation, true);
     }
 
     public override void OnShowAniComplete()
@@ -112,7 +124,8 @@ public sealed partial class LeaderBoardScreen : ScreenSingleton<LeaderBoardScree
         lastRoundInfoGroup.SetActive(false);
         timeGroup.SetActive(false);
         leaderBoardDesTx.text = Localization.GetString(WaveDesKey);
-        GamePlayUtil.SendLeaderBoard(LEADER_BOARD.WAVE_PASS, null);
+        // A reload uploads the count itself, before it reads.
+        if (!waveBoard.isNeedUpdate) GamePlayUtil.SendLeaderBoard(LEADER_BOARD.WAVE_PASS, null);
         other.lbCurrentTab = WaveTab;
         waveBoard.SetData(null, null);
     }

@@ -117,6 +117,17 @@ public sealed class LeaderBoardScreenTests : SocialFixture
         Assert.Equal(LeaderBoardScreen.BossTab, Screen.tabs.GetCurIndex());
     }
 
+    [Fact]
+    public void The_trophy_drops_in_as_the_screen_shows_then_floats()
+    {
+        Tap(HomeScreen.Instance.leaderBoardBt);
+        Assert.Equal(LeaderBoardScreen.InAnimation, Screen.decoSpine.GetCurrentAnimation());
+
+        RunFor(LeaderBoardScreen.DecoIdleDelay + 0.1f);
+
+        Assert.Equal(LeaderBoardScreen.IdleAnimation, Screen.decoSpine.GetCurrentAnimation());
+    }
+
     private void Press(KeyCode key)
     {
         host.KeyDown(key);
