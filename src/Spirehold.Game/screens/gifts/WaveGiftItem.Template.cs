@@ -9,8 +9,8 @@ public sealed partial class WaveGiftItem
 {
     public const string TemplatePath = "Prefabs/UI/Items/" + nameof(WaveGiftItem);
     public const string ActiveName = "Active", WaveName = "Wave", GiftName = "Gift";
-    public static readonly Vector2 CellSize = new(78, 58);
-    public const float GiftSize = 40f;
+    public static readonly Vector2 CellSize = new(78, 70);
+    public const float GiftSize = 50f;
 
     /// <summary>The cell's template, registered on first use.</summary>
     public static Template Template => Templates.Get(TemplatePath) ?? Templates.Register(TemplatePath, Build, rectTransformRoot: true);
@@ -22,10 +22,10 @@ public sealed partial class WaveGiftItem
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = CellSize;
         UITemplate.Image(UITemplate.Stretch("Pill", rect), UIStyle.Ink.WithAlpha(0.75f), UIStyle.PanelSprite, raycastTarget: true);
-        var active = UITemplate.Stretch(ActiveName, rect, 4);
-        UITemplate.Image(active, UIStyle.Green, UIStyle.PanelSprite);
-        var waveTx = UITemplate.Label(UITemplate.Node(WaveName, rect, Vector2.Zero, new Vector2(1, 0), new Vector2(2, 2), new Vector2(-2, 28)),
-            "", UIStyle.SmallFontSize - 10, Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
+        var active = UITemplate.Stretch(ActiveName, rect, 3);
+        UITemplate.Painted(active, UIStyle.GreenButtonSprite, UIStyle.Green);
+        var waveTx = UITemplate.Label(UITemplate.Node(WaveName, rect, Vector2.Zero, new Vector2(1, 0), new Vector2(2, 3), new Vector2(-2, 33)),
+            "", UIStyle.SmallFontSize - 6, Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         waveTx.wrapping = false;
         var gift = UITemplate.Image(UITemplate.Box(GiftName, rect, new Vector2(0.5f, 1), new Vector2(0, 10), new Vector2(GiftSize, GiftSize)), Color.white);
         gift.preserveAspect = true;

@@ -85,7 +85,7 @@ public sealed partial class HomeWorldItem
             "Best wave: 0", UIStyle.BodyFontSize, UIStyle.BodyText, TextAnchor.MiddleCenter, FontVariant.BOLD);
         best.wrapping = false;
 
-        var gifts = UITemplate.Box(WaveGiftName, cell, new Vector2(0.5f, 0), new Vector2(0, -22), new Vector2(600, 58));
+        var gifts = UITemplate.Box(WaveGiftName, cell, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(600, 70));
         var giftRow = gifts.gameObject.AddComponent<HorizontalLayoutGroup>();
         (giftRow.spacing, giftRow.childAlignment, giftRow.childControlWidth, giftRow.childControlHeight) = (9, TextAnchor.MiddleCenter, false, false);
         (giftRow.childForceExpandWidth, giftRow.childForceExpandHeight) = (false, false);
