@@ -64,10 +64,15 @@ public sealed class ProfileTests : SocialFixture
     }
 
     [Fact]
-    public void The_settings_profile_button_opens_the_profile()
+    public void The_settings_profile_button_opens_the_profile_over_the_settings()
     {
-        UISeams.metaScreens.ShowProfilePopup();
+        Tap(HomeScreen.Instance.settingBt);
+        Settle();
+        Tap(SettingOutSidePopup.Instance.infoBt);
+        Settle();
+
         Assert.True(Profile.IsShow);
+        Assert.True(Profile.GetSortingOrder() > SettingOutSidePopup.Instance.GetSortingOrder());
     }
 
     [Fact]
