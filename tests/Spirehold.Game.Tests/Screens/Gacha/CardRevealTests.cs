@@ -77,6 +77,18 @@ public sealed class CardRevealTests : GachaFixture
     }
 
     [Fact]
+    public void A_revealed_card_opens_its_info()
+    {
+        Popup.Show([CARD_ATTRIBUTE.SLOW, CARD_ATTRIBUTE.REGEN, CARD_ATTRIBUTE.DISCOUNT]);
+        RunFor(2.2f);
+
+        Assert.True(host.Click(Popup.listOpenCards[2].mainButton.gameObject));
+
+        Assert.True(CardInfoPopup.Instance.IsShow);
+        Assert.Equal(CARD_ATTRIBUTE.DISCOUNT, CardInfoPopup.Instance.att);
+    }
+
+    [Fact]
     public void A_list_of_another_length_is_granted_but_moves_no_view()
     {
         Popup.Show([CARD_ATTRIBUTE.HP]);

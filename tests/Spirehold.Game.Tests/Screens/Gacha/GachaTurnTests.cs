@@ -175,6 +175,9 @@ public sealed class GachaTurnTests : GachaFixture
         RunFor(1.5f);
 
         var picked = Assert.Single(picks);
+        Assert.Equal(new[] { GachaController.RollSound, GachaController.DropSound },
+            host.Audio.Played.Where(p => p.StartsWith("Gacha", StringComparison.Ordinal)));
+        Assert.Equal(GachaController.SlideDistance, machine.gachaHolder.localPosition.X);
         Assert.False(machine.isHoleOpen);
         Assert.Equal(GachaLayers.Pipe, picked.gameObject.layer);
         Assert.All(machine.allBalls, b => Assert.Equal(RigidbodyType2D.Static, b.rgbd2.bodyType));
