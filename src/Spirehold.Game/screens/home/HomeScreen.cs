@@ -160,6 +160,7 @@ public sealed partial class HomeScreen : ScreenSingleton<HomeScreen>, UserDataCh
         var user = User;
         user.CurWorld = user.UnlockWorld;
         SetCurWorld(user.UnlockWorld);
+        GameController.CheckShowReview();
     }
 
     private void EachSecond()
