@@ -42,23 +42,25 @@ public sealed class RoutingEdgeCaseTests : LoadedGameFixture
         Assert.Equal(1f, User.preferGameSpeed);
     }
 
-    // Until the store is in the game its button neither pauses nor moves the tabs: a paused battle would have no
-    // store to close.
+    // At home the store button also moves the tabs to the store; in a battle the store opens over it with its close
+    // button and leaves the tabs where they are.
     [Fact]
-    public void The_store_button_does_nothing_until_the_store_is_built_at_home_or_in_a_battle()
+    public void The_store_button_pauses_and_opens_the_store_at_home_or_over_a_battle()
     {
-        int homeTab = BottomTabs.Instance.tabs.GetCurIndex();
         TopResourceBar.Instance.OnGoToStoreBtClick();
-        Assert.False(IsPaused);
-        Assert.Equal(["ShowStoreScreen"], StandInsReached());
-        Assert.Equal(homeTab, BottomTabs.Instance.tabs.GetCurIndex());
+        Assert.True(IsPaused);
+        Assert.True(StoreScreen.Instance.IsShow);
+        Assert.False(StoreScreen.Instance.closeBt!.gameObject.activeSelf);
+        Assert.Equal((int)BOTTOM_TAB_INDEX.STORE, BottomTabs.Instance.tabs.GetCurIndex());
 
+        Publish(UI_EVENT_TYPE.TAB_HOME);
         Controller.PrepareBattle();
-        ClearRecords();
+        int tab = BottomTabs.Instance.tabs.GetCurIndex();
         TopResourceBar.Instance.OnGoToStoreBtClick();
         host.Step(3);
-        Assert.False(IsPaused);
-        Assert.Equal(["ShowWithCloseBt"], StandInsReached());
+        Assert.True(IsPaused);
+        Assert.True(StoreScreen.Instance.closeBt!.gameObject.activeSelf);
+        Assert.Equal(tab, BottomTabs.Instance.tabs.GetCurIndex());
     }
 
     [Theory]
@@ -113,10 +115,15 @@ public sealed class RoutingEdgeCaseTests : LoadedGameFixture
         Controller.isJustIAP = true;
 
         Publish(UI_EVENT_TYPE.TAB_HOME);
-        Publish(UI_EVENT_TYPE.TAB_HOME);
-
-        Assert.Equal(["CheckShowReview"], StandInsReached());
+        RunFor(0.5f);
+        Assert.True(ReviewPopup.Instance.IsShow);
         Assert.False(Controller.isJustIAP);
+        ReviewPopup.Instance.Hide();
+        RunFor(0.5f);
+
+        Publish(UI_EVENT_TYPE.TAB_HOME);
+        RunFor(0.5f);
+        Assert.False(ReviewPopup.Instance.IsShow);
     }
 
     [Theory]

@@ -105,9 +105,6 @@ public sealed class HomeButtonsTests : HomeFixture
         Assert.False(screen.achievementNotify.activeSelf);
         Assert.False(screen.minerBt.gameObject.activeSelf);
         Assert.False(screen.minerNotify.activeSelf);
-        Assert.False(screen.starterOfferBt.gameObject.activeSelf);
-        Assert.False(screen.cardPackBt.gameObject.activeSelf);
-        Assert.False(screen.quorvanePassBt.gameObject.activeSelf);
     }
 
     [Theory]
