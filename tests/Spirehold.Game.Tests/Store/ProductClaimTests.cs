@@ -230,6 +230,19 @@ public sealed class ProductClaimTests : LoadedGameFixture
     }
 
     [Fact]
+    public void A_world_unlocked_in_the_last_battle_asks_for_a_review_once_the_home_screen_slid_to_it()
+    {
+        Controller.unlockWorld = true;
+        HomeScreen.Instance.Show();
+        Controller.unlockWorld = false;
+        RunFor(1.1f);
+        Assert.False(ReviewPopup.Instance.IsShow);
+        RunFor(0.4f);
+
+        Assert.True(ReviewPopup.Instance.IsShow);
+    }
+
+    [Fact]
     public void A_declined_review_prompt_is_not_shown_again_in_the_same_run()
     {
         GameController.CheckShowReview();

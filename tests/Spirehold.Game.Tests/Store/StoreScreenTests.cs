@@ -23,8 +23,8 @@ public sealed class StoreScreenTests : LoadedGameFixture
             adjust?.Invoke(u);
         });
 
-    // The offer's window running since now, so it is due whatever the last chance says.
-    private static void StartStarterWindow() => User.otherData.showStarterFirstTime = GameUtil.GetCurrentTime().Ticks;
+    // The offer's window running for a minute, so it is due whatever the last chance says.
+    private static void StartStarterWindow() => User.otherData.showStarterFirstTime = (GameUtil.GetCurrentTime() - TimeSpan.FromMinutes(1)).Ticks;
 
     private void OpenStore()
     {
@@ -204,7 +204,7 @@ public sealed class StoreScreenTests : LoadedGameFixture
         Assert.True(HomeScreen.Instance.starterOfferBt.gameObject.activeSelf);
         Assert.True(StarterPopup.Instance.remainTimeGroup.activeSelf);
         Assert.False(StarterPopup.Instance.lastChaceTx.activeSelf);
-        Assert.Matches(@"^47:59:5\d$|^23:59:5\d$", StarterPopup.Instance.remainTimeTx.text);
+        Assert.Matches(@"^23:59:5\d$", StarterPopup.Instance.remainTimeTx.text); // 47 h 59 min: whole days are not printed
         Assert.Equal("Was 9.95USD", StarterPopup.Instance.oldPriceTx.text);
     }
 
@@ -275,6 +275,34 @@ public sealed class StoreScreenTests : LoadedGameFixture
         popup.Hide();
         Controller.ClaimProduct(ProductCodeName.SUB_PREMIUM_PASS, "tx");
         Assert.True(popup.premiumPassActivatedGroup.activeSelf);
+    }
+
+    // ---- home buttons ----
+
+    [Theory]
+    [InlineData(5, false, true, false)]
+    [InlineData(20, true, true, true)]
+    [InlineData(20, false, false, true)]
+    public void The_home_screen_shows_the_offer_the_card_pack_and_the_pass_buttons_as_their_rules_say(int bestWave, bool starterWindow, bool cardPackOwned,
+        bool pass)
+    {
+        StartWith(bestWave, u =>
+        {
+            if (cardPackOwned) u.OwnProduct(ProductCodeName.CARD_PACK);
+        });
+        if (starterWindow) StartStarterWindow();
+
+        HomeScreen.Instance.Show();
+
+        var home = HomeScreen.Instance;
+        Assert.Equal(starterWindow, home.starterOfferBt.gameObject.activeSelf);
+        if (starterWindow) Assert.Matches(@"^23:59:\d\d$", home.starterOfferRemainTimeTx.text);
+        Assert.Equal(pass, home.quorvanePassBt.gameObject.activeSelf);
+        // The card pack is due once the card tutorial is done: the start finishes it for a player past the card wave.
+        Assert.Equal(!cardPackOwned && bestWave >= SourceConfigManager.gameConfig.CardConfig.waveUnlock, home.cardPackBt.gameObject.activeSelf);
+
+        home.OnOfferButtonClick();
+        Assert.True(StarterPopup.Instance.IsShow);
     }
 
     [Fact]
