@@ -83,6 +83,37 @@ public sealed class CardInfoPopupTests : CardFixture
         Assert.Equal(["HP", "G", "P"], SlotKinds());
     }
 
+    [Theory]
+    [InlineData(VIDEO_BT_STATE.ACTIVE, VideoButton.WatchVideoKey, ColorHex.Blue)]
+    [InlineData(VIDEO_BT_STATE.REMOVE_ADS, VideoButton.FreeKey, ColorHex.White)]
+    public void The_video_merge_reads_watch_in_blue_when_a_video_is_ready_and_free_in_white_without_ads(VIDEO_BT_STATE state, string key, string colour)
+    {
+        Own(CARD_ATTRIBUTE.HP, 1, 3);
+        ShowInfo(CARD_ATTRIBUTE.HP);
+        var video = info.videoBt;
+
+        video.state = state;
+        video.SetButtonUI();
+
+        Assert.Equal(Localization.GetStringWithColor(key, colour), video.videoTx!.text);
+        Assert.Same(video.activeSprite, video.btImage!.sprite);
+    }
+
+    [Fact]
+    public void Without_a_video_the_merge_button_is_greyed_and_keeps_its_caption()
+    {
+        Own(CARD_ATTRIBUTE.HP, 1, 3);
+        ShowInfo(CARD_ATTRIBUTE.HP);
+        var video = info.videoBt;
+        string caption = video.videoTx!.text;
+
+        video.state = VIDEO_BT_STATE.INACTIVE;
+        video.SetButtonUI();
+
+        Assert.Same(video.inactiveSprite, video.btImage!.sprite);
+        Assert.Equal(caption, video.videoTx.text);
+    }
+
     [Fact]
     public void The_popup_can_be_closed()
     {
