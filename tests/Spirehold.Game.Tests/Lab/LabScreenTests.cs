@@ -184,7 +184,7 @@ public sealed class LabScreenTests : LoadedGameFixture
     }
 
     [Fact]
-    public void Opened_from_a_battle_the_lab_closes_back_into_it_unpaused_but_not_during_a_tutorial()
+    public void Opened_from_a_battle_the_lab_closes_back_into_it_unpaused_by_its_button_or_the_back_key_but_not_during_a_tutorial()
     {
         Controller.PrepareBattle();
         Publish(UI_EVENT_TYPE.GP_GOTO_LAB);
@@ -198,7 +198,7 @@ public sealed class LabScreenTests : LoadedGameFixture
         Assert.True(Screen.IsShow);
         TutorialPanel.Instance.FishTut(TUTORIAL.LAB, false);
 
-        Screen.OnCloseBtClick();
+        UIManager.Instance.OnBackPress(); // the back key closes it like its button
         host.Step(30);
         Assert.False(IsPaused);
         Assert.Equal(nameof(GamePlayScreen), UIManager.Instance.curScreen?.name);
