@@ -39,8 +39,8 @@ public static partial class GamePlayUtil
         return rows;
     }
 
-    /// <summary>The booster runs: its start plus its final time in minutes is still ahead.</summary>
-    public static bool IsRemainGoldExtra() => GoldExtraEndTicks() > NowTicks;
+    /// <summary>The booster runs: its start plus its final time in minutes is still ahead. One never started does not run.</summary>
+    public static bool IsRemainGoldExtra() => User.gameAttributes.startTimeGoldExtraBoost != 0 && GoldExtraEndTicks() > NowTicks;
 
     public static TimeSpan GetExtraGoldRemainTime() => TimeSpan.FromTicks(GoldExtraEndTicks() - NowTicks);
 
