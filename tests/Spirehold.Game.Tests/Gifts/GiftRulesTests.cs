@@ -144,6 +144,20 @@ public sealed class GiftRulesTests : RulesFixture
         Assert.Equal(Enumerable.Range(first, 7), strip.Select(c => c.wave));
     }
 
+    [Theory]
+    [InlineData(7, 1)]
+    [InlineData(14, 8)]
+    [InlineData(15, 15)]
+    public void A_gift_on_the_last_wave_of_a_week_ends_its_strip(int giftWave, int first)
+    {
+        common.waveGiftConfig.worldList["World1"] = new Dictionary<int, RewardConfig> { [giftWave] = new() { gem = 1 } };
+        ApplyGifts();
+
+        var strip = GamePlayUtil.GetWaveRewardListDisplay(1)!;
+
+        Assert.Equal(Enumerable.Range(first, 7), strip.Select(c => c.wave));
+    }
+
     [Fact]
     public void A_gift_without_gold_or_gems_is_never_open_and_shows_empty()
     {
