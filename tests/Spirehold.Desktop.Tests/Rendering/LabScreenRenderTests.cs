@@ -1,6 +1,4 @@
-using System.Numerics;
 using Spirehold.Desktop.Hosting;
-using Spirehold.Desktop.Rendering;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
@@ -23,28 +21,25 @@ namespace Spirehold.Desktop.Tests.Rendering;
 public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper output)
 {
     public const int Crystal = 35;
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
-
-    private sealed record Part(string Name, Rectangle Rect, Spirehold.Engine.UI.Text? Text = null);
 
     [Fact]
     public void The_slot_row_and_the_lists_overlap_nothing_and_the_buttons_follow_the_crystals()
     {
-        var (top, pixels, end, endPixels) = Render(h =>
+        var (top, pixels, end, endPixels) = ScreenLayout.Render(host, Build, h =>
         {
-            Settle(h);
+            ScreenLayout.Settle(h);
             Save(h, "lab-top.png");
             var (first, firstPixels) = (Measure(), h.Renderer.ReadFrame());
             ScrollOf(LabScreen.Instance).verticalNormalizedPosition = 0;
-            Settle(h);
+            ScreenLayout.Settle(h);
             Save(h, "lab-end.png");
             return (first, firstPixels, Measure(), h.Renderer.ReadFrame());
         });
 
         var screen = top.Screen;
         Assert.True(screen["title"].Y >= HudLayout.TopBarHeight - 1, $"The title {screen["title"]} runs under the wallet bar.");
-        AssertStacked(screen["title"], screen["slots"], "title", "slot row");
-        AssertStacked(screen["slots"], screen["list"], "slot row", "list");
+        ScreenLayout.AssertStacked(screen["title"], screen["slots"], "title", "slot row");
+        ScreenLayout.AssertStacked(screen["slots"], screen["list"], "slot row", "list");
         Assert.True(screen["list"].Bottom <= pixels.Height - HudLayout.BottomBarHeight + 1, $"The list {screen["list"]} runs under the bottom tabs.");
 
         // Three cards side by side inside the row, each keeping its shown parts inside it and apart.
@@ -54,7 +49,7 @@ public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper outp
             var (bounds, parts) = top.Cards[i];
             Assert.True(screen["slots"].Contains(bounds), $"Card {i} {bounds} leaves the slot row {screen["slots"]}.");
             if (i > 0) Assert.True(top.Cards[i - 1].Bounds.Right <= bounds.X, $"Card {i - 1} overlaps card {i}.");
-            AssertParts($"card {i}", bounds, parts);
+            ScreenLayout.AssertParts($"card {i}", bounds, parts);
         }
 
         Assert.True(top.Rows.Count >= 4, $"Only {top.Rows.Count} rows are in view.");
@@ -63,7 +58,7 @@ public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper outp
             {
                 var (name, bounds, parts) = layout.Rows[i];
                 Assert.True(bounds.X >= screen["list"].X && bounds.Right <= screen["list"].Right, $"{name} {bounds} leaves the list.");
-                AssertParts(name, bounds, parts);
+                ScreenLayout.AssertParts(name, bounds, parts);
             }
         Assert.Contains(end.Rows, r => r.Name == nameof(LAB_ATTRIBUTE.REGEN));
 
@@ -77,61 +72,7 @@ public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper outp
         Assert.DoesNotContain(LAB_ATTRIBUTE.HP, end.Buttons.Keys);
     }
 
-    private static void AssertParts(string owner, Rectangle bounds, List<Part> parts)
-    {
-        foreach (var part in parts)
-        {
-            Assert.True(bounds.Contains(part.Rect), $"{owner}'s {part.Name} {part.Rect} leaves it ({bounds}).");
-            if (part.Text is { } text)
-                Assert.True(text.preferredWidth <= ((RectTransform)text.transform).rect.width + 1, $"{owner}'s {part.Name} '{text.text}' needs {text.preferredWidth}.");
-        }
-        for (int a = 0; a < parts.Count; a++)
-        for (int b = a + 1; b < parts.Count; b++)
-            Assert.False(parts[a].Rect.Intersects(parts[b].Rect), $"{owner}: {parts[a].Name} {parts[a].Rect} overlaps {parts[b].Name} {parts[b].Rect}.");
-    }
-
-    private static void AssertStacked(Rectangle above, Rectangle below, string upper, string lower)
-        => Assert.True(above.Bottom <= below.Y, $"The {upper} {above} overlaps the {lower} {below}.");
-
-    private T Render<T>(Func<DesktopHost, T> shots)
-    {
-        try
-        {
-            return host.Run(h =>
-            {
-                try
-                {
-                    h.ResizeWindow(1080, 1920);
-                    h.Loop.Scene.Builder = Build;
-                    h.Loop.Scene.ReloadNow();
-                    return shots(h);
-                }
-                finally
-                {
-                    h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
-                }
-            });
-        }
-        finally
-        {
-            GamePlayResourceManager.observerList.Clear();
-            LiveUserData.Reset();
-            GamePlayUtil.ResetState();
-        }
-    }
-
-    private static void Settle(DesktopHost h)
-    {
-        for (int i = 0; i < 30; i++) h.RunOneFrame();
-    }
-
-    private string Save(DesktopHost h, string file)
-    {
-        var path = Path.Combine(PictureFolder, file);
-        h.Renderer.SaveFramePng(path);
-        output.WriteLine("Picture: " + path);
-        return path;
-    }
+    private void Save(DesktopHost h, string file) => output.WriteLine("Picture: " + ScreenLayout.Save(h, file));
 
     // The game's own start-up order for what the screen needs, with a player well into the lab.
     private static void Build()
@@ -179,8 +120,8 @@ public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper outp
 
     private static ScrollRect ScrollOf(LabScreen screen) => screen.transform.Find(LabScreen.ScrollName)!.GetComponent<ScrollRect>()!;
 
-    private sealed record Layout(Dictionary<string, Rectangle> Screen, List<(Rectangle Bounds, List<Part> Parts)> Cards,
-        List<(string Name, Rectangle Bounds, List<Part> Parts)> Rows, Dictionary<LAB_ATTRIBUTE, Rectangle> Buttons);
+    private sealed record Layout(Dictionary<string, Rectangle> Screen, List<(Rectangle Bounds, List<ScreenLayout.Part> Parts)> Cards,
+        List<(string Name, Rectangle Bounds, List<ScreenLayout.Part> Parts)> Rows, Dictionary<LAB_ATTRIBUTE, Rectangle> Buttons);
 
     /// <summary>The screen's bands, the shown slot cards and the rows at least half inside the list.</summary>
     private static Layout Measure()
@@ -189,35 +130,35 @@ public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper outp
         var root = screen.transform;
         var bands = new Dictionary<string, Rectangle>
         {
-            ["title"] = ViewRect(root.Find(LabScreen.TitleName)!),
-            ["slots"] = ViewRect(root.Find(LabScreen.SlotsName)!),
-            ["list"] = ViewRect(root.Find(LabScreen.ScrollName)!),
+            ["title"] = ScreenLayout.ViewRect(root.Find(LabScreen.TitleName)!),
+            ["slots"] = ScreenLayout.ViewRect(root.Find(LabScreen.SlotsName)!),
+            ["list"] = ScreenLayout.ViewRect(root.Find(LabScreen.ScrollName)!),
         };
         var list = bands["list"];
 
-        var cards = new List<(Rectangle, List<Part>)>();
+        var cards = new List<(Rectangle, List<ScreenLayout.Part>)>();
         var slots = screen.upgradingList.transform;
         for (int i = 0; i < slots.childCount; i++)
         {
             var card = slots.GetChild(i).GetComponent<LabUpgradingItem>()!;
             if (!card.gameObject.activeSelf) continue;
-            var parts = new List<Part> { new("title", ViewRect(card.titleTx.transform), card.titleTx) };
-            if (card.data!.isLock) parts.Add(new("unlock button", ViewRect(card.unLockBt.transform)));
+            var parts = new List<ScreenLayout.Part> { new("title", ScreenLayout.ViewRect(card.titleTx.transform), card.titleTx) };
+            if (card.data!.isLock) parts.Add(new("unlock button", ScreenLayout.ViewRect(card.unLockBt.transform)));
             else if (card.data.isActive)
             {
-                parts.Add(new("flask", ViewRect(card.decorateGroup.transform)));
-                parts.Add(new("name", ViewRect(card.attNameTx.transform), card.attNameTx));
-                parts.Add(new("values", ViewRect(card.currentValueTx.transform.parent!)));
-                parts.Add(new("countdown", ViewRect(card.remainTimeProgressBar.transform), card.remaimTimeTx));
-                var fill = ViewRect(card.remainTimeProgressBar.progressImage!.transform);
-                Assert.True(ViewRect(card.remainTimeProgressBar.transform).Contains(fill), $"The countdown's fill {fill} leaves its bar.");
-                parts.Add(new("video", ViewRect(card.reduceTimeAdsBt.transform), card.reduceTimeAdsTx));
+                parts.Add(new("flask", ScreenLayout.ViewRect(card.decorateGroup.transform)));
+                parts.Add(new("name", ScreenLayout.ViewRect(card.attNameTx.transform), card.attNameTx));
+                parts.Add(new("values", ScreenLayout.ViewRect(card.currentValueTx.transform.parent!)));
+                parts.Add(new("countdown", ScreenLayout.ViewRect(card.remainTimeProgressBar.transform), card.remaimTimeTx));
+                var fill = ScreenLayout.ViewRect(card.remainTimeProgressBar.progressImage!.transform);
+                Assert.True(ScreenLayout.ViewRect(card.remainTimeProgressBar.transform).Contains(fill), $"The countdown's fill {fill} leaves its bar.");
+                parts.Add(new("video", ScreenLayout.ViewRect(card.reduceTimeAdsBt.transform), card.reduceTimeAdsTx));
             }
-            else parts.Add(new("flask", ViewRect(card.decorateGroup.transform)));
-            cards.Add((ViewRect(card.transform), parts));
+            else parts.Add(new("flask", ScreenLayout.ViewRect(card.decorateGroup.transform)));
+            cards.Add((ScreenLayout.ViewRect(card.transform), parts));
         }
 
-        var rows = new List<(string, Rectangle, List<Part>)>();
+        var rows = new List<(string, Rectangle, List<ScreenLayout.Part>)>();
         var buttons = new Dictionary<LAB_ATTRIBUTE, Rectangle>();
         foreach (var group in new[] { screen.generalList, screen.atkList, screen.defenseList })
         {
@@ -225,42 +166,32 @@ public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper outp
             for (int i = 0; i < t.childCount; i++)
             {
                 var row = t.GetChild(i).GetComponent<LabAttributeButton>()!;
-                var bounds = ViewRect(row.transform);
+                var bounds = ScreenLayout.ViewRect(row.transform);
                 if (!row.gameObject.activeSelf || bounds.Center.Y <= list.Y || bounds.Center.Y >= list.Bottom) continue;
-                var parts = new List<Part>
+                var parts = new List<ScreenLayout.Part>
                 {
-                    new("info button", ViewRect(row.infoBt.transform)),
-                    new("name", ViewRect(row.nameTx.transform), row.nameTx),
+                    new("info button", ScreenLayout.ViewRect(row.infoBt.transform)),
+                    new("name", ScreenLayout.ViewRect(row.nameTx.transform), row.nameTx),
                 };
                 var data = row.data!;
                 if (data.isMax)
                 {
-                    parts.Add(new("maximum value", ViewRect(row.curMaxPointTx.transform), row.curMaxPointTx));
-                    parts.Add(new("maximum", ViewRect(row.maxTx.transform), row.maxTx));
+                    parts.Add(new("maximum value", ScreenLayout.ViewRect(row.curMaxPointTx.transform), row.curMaxPointTx));
+                    parts.Add(new("maximum", ScreenLayout.ViewRect(row.maxTx.transform), row.maxTx));
                 }
                 else
                 {
-                    parts.Add(new("values", ViewRect(row.curPointTx.transform.parent!)));
-                    if (data.isRearching) parts.Add(new("researching", ViewRect(row.researchingTx.transform), row.researchingTx));
+                    parts.Add(new("values", ScreenLayout.ViewRect(row.curPointTx.transform.parent!)));
+                    if (data.isRearching) parts.Add(new("researching", ScreenLayout.ViewRect(row.researchingTx.transform), row.researchingTx));
                     else
                     {
-                        parts.Add(new("research button", ViewRect(row.upgradeBt.transform)));
-                        buttons[data.type] = ViewRect(row.upgradeBt.transform);
+                        parts.Add(new("research button", ScreenLayout.ViewRect(row.upgradeBt.transform)));
+                        buttons[data.type] = ScreenLayout.ViewRect(row.upgradeBt.transform);
                     }
                 }
                 rows.Add((data.type.ToString(), bounds, parts));
             }
         }
         return new Layout(bands, cards, rows, buttons);
-    }
-
-    /// <summary>A rect in view pixels (origin top-left, y down).</summary>
-    private static Rectangle ViewRect(Transform t)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)t).GetWorldCorners(corners);
-        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
-        int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
-        return new Rectangle(x0, top, x1 - x0, bottom - top);
     }
 }
