@@ -22,6 +22,8 @@ public abstract class SocialFixture : LoadedGameFixture
             // The starter offer's time and last chance are behind this player, so no offer pops up over the screens.
             user.otherData.showStarterFirstTime = 1;
             user.otherData.starterLastChanceShowed = true;
+            // Nor does the review prompt that the home screen asks for after a world opens.
+            user.gameStatistic.isReviewed = true;
             adjust?.Invoke(user);
         });
 
