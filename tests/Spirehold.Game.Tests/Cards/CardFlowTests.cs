@@ -159,6 +159,29 @@ public sealed class CardFlowTests : LoadedGameFixture
     }
 
     [Fact]
+    public void The_claimed_card_pack_turns_its_slot_into_an_open_one_and_reveals_a_rare_card()
+    {
+        var attributes = User.gameAttributes;
+        int open = attributes.cardEquiptSlot;
+        Publish(UI_EVENT_TYPE.TAB_CARD);
+        RunFor(0.5f);
+
+        Assert.True(Controller.ClaimProduct(ProductCodeName.CARD_PACK, "test-transaction"));
+        RunFor(3f);
+
+        Assert.Equal(open + 1, attributes.cardEquiptSlot);
+        var slots = new List<CardSlotItemData>();
+        var row = CardScreen.Instance.equipedList.transform;
+        for (int i = 0; i < row.childCount; i++)
+            if (row.GetChild(i).gameObject.activeSelf) slots.Add(row.GetChild(i).GetComponent<CardSlotItem>()!.data!);
+        Assert.Equal(open + 1, slots.Count(s => s.isEmpty));
+        Assert.DoesNotContain(slots, s => s.isIAP); // the pack is owned: every further slot is for gems
+        var card = Assert.Single(attributes.listCard);
+        Assert.Equal(CARD_TYPE.RARE, ConfigHelper.GetCardType(card.Key));
+        Assert.True(CardOpenPopup.Instance.IsShow);
+    }
+
+    [Fact]
     public void A_new_card_tap_opens_the_gacha_machine_over_the_collection()
     {
         Publish(UI_EVENT_TYPE.TAB_CARD);
