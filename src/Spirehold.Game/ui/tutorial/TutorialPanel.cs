@@ -35,17 +35,21 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
 
     public int curStep { get; set; }
 
+    private CoinUpgradeTutorial? coinTutorial;
+
     protected override void InitSingleton()
     {
         base.InitSingleton();
         UISeams.tutorial = this;
-        GamePlayUtil.coinUpgradeTutorial = new CoinUpgradeTutorial(this);
+        coinTutorial = new CoinUpgradeTutorial(this);
+        GamePlayUtil.coinUpgradeTutorial = coinTutorial;
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(UISeams.tutorial, this)) UISeams.tutorial = new StandInTutorialState();
-        if (GamePlayUtil.coinUpgradeTutorial is CoinUpgradeTutorial) GamePlayUtil.coinUpgradeTutorial = CoinUpgradeTutorialHook.None;
+        // A panel of a reloaded scene may have installed itself already: only this panel's own hooks are taken back.
+        if (ReferenceEquals(GamePlayUtil.coinUpgradeTutorial, coinTutorial)) GamePlayUtil.coinUpgradeTutorial = CoinUpgradeTutorialHook.None;
         base.OnDestroy();
     }
 

@@ -26,6 +26,9 @@ public sealed class TutorialPanelTests : CommonUITestScene
         host.Step();
     }
 
+    /// <summary>The panel installs the first battle's hook; the other test classes start from the stand-in.</summary>
+    protected override void CleanUp() => GamePlayUtil.coinUpgradeTutorial = CoinUpgradeTutorialHook.None;
+
     private TutNPC Npc => panel.npc;
 
     private bool NpcShows => Npc.gameObject.activeInHierarchy && panel.screenTouchBt.gameObject.activeInHierarchy;
@@ -48,6 +51,31 @@ public sealed class TutorialPanelTests : CommonUITestScene
         var middle = (corners[0] + corners[2]) * 0.5f;
         Assert.Equal(middle.X, panel.handImg.transform.position.X, 3);
         Assert.Equal(middle.Y, panel.handImg.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void ThePanelTakesBackOnlyItsOwnSeamsWhenDestroyed()
+    {
+        Assert.IsType<CoinUpgradeTutorial>(GamePlayUtil.coinUpgradeTutorial);
+        var laterState = new StandInTutorialState();
+        var laterHook = new CoinUpgradeTutorial(panel);
+        UISeams.tutorial = laterState; // as a reloaded scene's panel would have
+        GamePlayUtil.coinUpgradeTutorial = laterHook;
+
+        GameObject.Destroy(panel.gameObject);
+        host.Step();
+
+        Assert.Same(laterState, UISeams.tutorial);
+        Assert.Same(laterHook, GamePlayUtil.coinUpgradeTutorial);
+    }
+
+    [Fact]
+    public void ADestroyedPanelLeavesStandInsBehind()
+    {
+        GameObject.Destroy(panel.gameObject);
+        host.Step();
+        Assert.IsType<StandInTutorialState>(UISeams.tutorial);
+        Assert.Same(CoinUpgradeTutorialHook.None, GamePlayUtil.coinUpgradeTutorial);
     }
 
     [Fact]
