@@ -10,7 +10,7 @@ public sealed partial class GemMinePopup
     public const string TitleKey = "GEM_MINER_TITLE", Title = "Gem Miner";
     public const string MineName = "Mine", HammerName = "Hammer", HammerFxName = "HammerFx", GemCountName = "GemCount", MaxLabelName = "MaxLabel";
     public const string ClaimName = "ClaimButton", CapacityName = "CapacityRow", DigTimeName = "DigTimeRow";
-    public const string BoostAreaName = "BoostArea", BoostDesName = "BoostDes", VideoName = "VideoButton", BoostTimeName = "BoostTimeGroup";
+    public const string BoostAreaName = "BoostArea", BoostDesName = "BoostDes", BoostTimeName = "BoostTimeGroup";
     public const string FullKey = "GEM_MINER_FULL", FullText = "FULL";
     public const string SparkBurstState = "Burst";
     const float MineHeight = 340f, RowGap = 18f, RowsTop = MineHeight + 20f, BoostHeight = 240f;
@@ -75,11 +75,8 @@ public sealed partial class GemMinePopup
     // video button or the running boost's time in one place).
     private static void Build(GameObject root)
     {
-        UITemplate.PopupRoot(root);
-        var frame = UITemplate.Frame(root, Title, FrameSize, withCloseButton: true);
-        UITemplate.Localize(frame.titleTx, TitleKey);
+        var frame = BoosterLayout.Frame(root, Title, TitleKey, FrameSize);
         var body = frame.body;
-        body.offsetMin = new Vector2(body.offsetMin.X, UIStyle.Padding);
 
         var mine = Top(MineName, body, 0, MineHeight);
         UITemplate.Image(mine, UIStyle.Ink.WithAlpha(0.85f), UIStyle.PanelSprite);
@@ -130,14 +127,7 @@ public sealed partial class GemMinePopup
         var boostDes = UITemplate.Label(UITemplate.Node(BoostDesName, boost, new Vector2(0, 0.5f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -8)),
             "", UIStyle.BodyFontSize - 4, UIStyle.BodyText);
 
-        var videoRect = UITemplate.Button(boost, VideoName, "WATCH", UIStyle.Green, new Vector2(0.5f, 0), new Vector2(0, 20),
-            new Vector2(420, UIStyle.ButtonHeight - 10), UIStyle.GreenButtonSprite);
-        videoRect.gameObject.AddComponent<TouchFeedBack>();
-        RewardPopupLayout.ButtonIcon(videoRect.transform, null, VideoRewardPopup.VideoIconPath, UIStyle.Paper);
-        var video = videoRect.gameObject.AddComponent<VideoButton>();
-        video.videoTx = videoRect.transform.Find(UITemplate.LabelName)!.GetComponent<Text>();
-        video.activeSprite = UIStyle.LoadSprite(UIStyle.GreenButtonSprite);
-        video.inactiveSprite = UIStyle.LoadSprite(UIStyle.GrayButtonSprite);
+        var video = BoosterLayout.VideoButton(boost, new Vector2(0, 20), new Vector2(420, UIStyle.ButtonHeight - 10));
 
         var timeGroup = UITemplate.Box(BoostTimeName, boost, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(640, UIStyle.ButtonHeight - 10));
         UITemplate.Image(timeGroup, UIStyle.Ink.WithAlpha(0.8f), UIStyle.PanelSprite);

@@ -9,7 +9,7 @@ public sealed partial class GoldExtraPopup
 {
     public const string TitleKey = "GOLD_EXTRA_TITLE", Title = "Gold Extra";
     public const string ShortcutKey = "GOLD_EXTRA_SHORTCUT", ShortcutText = "Get the gold pack";
-    public const string TopName = "Top", NonActiveName = "NonActive", ActiveName = "Active", VideoName = "VideoButton", TimeName = "ExtraTime";
+    public const string TopName = "Top", NonActiveName = "NonActive", ActiveName = "Active", TimeName = "ExtraTime";
     public const string ValueRowName = "ValueRow", TimeRowName = "TimeRow", ShortcutName = "ShortcutButton";
     const float TopHeight = 380f, RowGap = 18f, RowsTop = TopHeight + 20f, ShortcutHeight = 130f, ShortcutGap = 30f;
     public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth,
@@ -23,11 +23,8 @@ public sealed partial class GoldExtraPopup
     // Everything hangs from the top of the body, so cutting the frame's bottom off leaves the rest in place.
     private static void Build(GameObject root)
     {
-        UITemplate.PopupRoot(root);
-        var frame = UITemplate.Frame(root, Title, FrameSize, withCloseButton: true);
-        UITemplate.Localize(frame.titleTx, TitleKey);
+        var frame = BoosterLayout.Frame(root, Title, TitleKey, FrameSize);
         var body = frame.body;
-        body.offsetMin = new Vector2(body.offsetMin.X, UIStyle.Padding);
 
         var top = UITemplate.Node(TopName, body, new Vector2(0, 1), Vector2.One, new Vector2(0, -TopHeight), Vector2.Zero);
         UITemplate.Image(top, UIStyle.Ink.WithAlpha(0.85f), UIStyle.PanelSprite);
@@ -37,14 +34,7 @@ public sealed partial class GoldExtraPopup
         const float textLeft = 300f;
         var nonActive = UITemplate.Node(NonActiveName, top, Vector2.Zero, Vector2.One, new Vector2(textLeft, 0), Vector2.Zero);
         var nonActiveDes = Description(nonActive);
-        var videoRect = UITemplate.Button(nonActive, VideoName, "WATCH", UIStyle.Green, new Vector2(0.5f, 0), new Vector2(-10, 28),
-            new Vector2(420, UIStyle.ButtonHeight), UIStyle.GreenButtonSprite);
-        videoRect.gameObject.AddComponent<TouchFeedBack>();
-        RewardPopupLayout.ButtonIcon(videoRect.transform, null, VideoRewardPopup.VideoIconPath, UIStyle.Paper);
-        var video = videoRect.gameObject.AddComponent<VideoButton>();
-        video.videoTx = videoRect.transform.Find(UITemplate.LabelName)!.GetComponent<Text>();
-        video.activeSprite = UIStyle.LoadSprite(UIStyle.GreenButtonSprite);
-        video.inactiveSprite = UIStyle.LoadSprite(UIStyle.GrayButtonSprite);
+        var video = BoosterLayout.VideoButton(nonActive, new Vector2(-10, 28), new Vector2(420, UIStyle.ButtonHeight));
 
         var active = UITemplate.Node(ActiveName, top, Vector2.Zero, Vector2.One, new Vector2(textLeft, 0), Vector2.Zero);
         var activeDes = Description(active);
