@@ -46,6 +46,24 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
     }
 
     [Fact]
+    public void A_full_collection_scrolls_to_its_last_row_inside_the_list()
+    {
+        var (list, cards) = ScreenLayout.Render(host, () => Build(fromBattle: false, allCards: true), h =>
+        {
+            Settle(h);
+            CardScreen.Instance.transform.Find(CardScreen.ScrollName)!.GetComponent<ScrollRect>()!.verticalNormalizedPosition = 0;
+            Settle(h);
+            SavePicture(h, "card-screen-end.png");
+            var (screen, _, all) = Measure();
+            return (screen["list"], all);
+        });
+
+        Assert.Equal(GamePlayUtil.allCardList.Count, cards.Count);
+        var last = cards[^1].Bounds;
+        Assert.True(list.Contains(last), $"The last card {last} is not inside the list {list} at the end of the scroll.");
+    }
+
+    [Fact]
     public void Opened_from_a_battle_the_close_button_sits_in_the_title_band_clear_of_the_title()
     {
         var (band, title, close) = ScreenLayout.Render(host, () => Build(fromBattle: true), h =>
@@ -126,7 +144,9 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
     // The game's own start-up order for what the screens need, with a player some way into the collection.
     private static void Build() => Build(fromBattle: false);
 
-    private static void Build(bool fromBattle)
+    private static void Build(bool fromBattle) => Build(fromBattle, allCards: false);
+
+    private static void Build(bool fromBattle, bool allCards)
     {
         GeneratedAssets.EnsureRegistered();
         UIManager.ResetStatics();
@@ -146,6 +166,9 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
         cards[CARD_ATTRIBUTE.STACK_DAMAGE] = new CardInfo(1, 0);
         cards[CARD_ATTRIBUTE.SLOW] = new CardInfo(10, 5);
         cards[CARD_ATTRIBUTE.COIN_BONUS] = new CardInfo(6, 2);
+        if (allCards)
+            foreach (var att in GamePlayUtil.allCardList)
+                if (!cards.ContainsKey(att)) cards[att] = new CardInfo(2, 1);
         user.gameAttributes.cardEquiptSlot = 3;
         LiveUserData.userData = user;
         LiveUserData.saveLocalUserData = static (_, _) => { };
