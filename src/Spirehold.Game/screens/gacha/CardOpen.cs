@@ -31,6 +31,11 @@ public sealed class CardOpen : Component
 
     public void SetCardType(CARD_TYPE type)
     {
+        flipTask?.Stop();
+        flipTask = null;
+        scale = 1f;
+        turn = 0;
+        Apply();
         attImage.gameObject.SetActive(false);
         starList.gameObject.SetActive(false);
         baseImage.sprite = CardArt.TypeBack(type);

@@ -84,13 +84,13 @@ public abstract class CardRevealPopup<T> : PopupSingleton<T> where T : CardRevea
         if (listOpenCards.Length < 3) return;
         if (pickQuantity == 1) Flip(listOpenCards[1], pickedList[0]);
         else if (pickQuantity == 3)
-            for (int i = 0; i < 3; i++)
-            {
-                var view = listOpenCards[i];
-                var card = pickedList[i];
-                if (i == 0) Flip(view, card);
-                else CoroutineUtil.Instance.ExecuteDelay(i * FlipGap, () => Flip(view, card), true);
-            }
+            for (int i = 0; i < 3; i++) StartCoroutine(FlipLater(i * FlipGap, listOpenCards[i], pickedList[i]));
+    }
+
+    private static System.Collections.IEnumerator FlipLater(float seconds, CardOpen view, CARD_ATTRIBUTE card)
+    {
+        if (seconds > 0) yield return new WaitForSecondsRealtime(seconds);
+        Flip(view, card);
     }
 
     private static void LayFaceDown(CardOpen view, CARD_ATTRIBUTE card)

@@ -44,9 +44,6 @@ public sealed partial class GachaController : Component
     public Coroutine? recordTask;
     public Vector3 recordAngleOffset;
 
-    /// <summary>Tells the screen that the ball for this turn has been picked (tests and the screen follow it).</summary>
-    public event Action<GachaBallController>? BallPicked;
-
     private Coroutine? playbackTask, holeWatchTask;
     private readonly System.Random random = new();
 
@@ -118,7 +115,6 @@ public sealed partial class GachaController : Component
             recordData.pickBallIndex = Array.IndexOf(allBalls, ball);
             recordData.pickBallFrame = frameCount;
         }
-        BallPicked?.Invoke(ball);
         StartCoroutine(AfterPick(ball));
     }
 

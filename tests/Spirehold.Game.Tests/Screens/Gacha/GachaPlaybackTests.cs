@@ -30,8 +30,6 @@ public sealed class GachaPlaybackTests : GachaFixture
         var machine = OpenPaused();
         var record = machine.recordData;
         Assert.NotEmpty(record.recordPost);
-        GachaBallController? picked = null;
-        machine.BallPicked += b => picked = b;
 
         host.Click(Screen.spin1Bt.gameObject);
         bool everDynamic = false;
@@ -44,7 +42,7 @@ public sealed class GachaPlaybackTests : GachaFixture
         Assert.True(BallPopup.IsShow, "the reveal shows while paused");
         Assert.Equal(0, Time.timeScale);
         Assert.False(everDynamic);
-        Assert.Same(machine.allBalls[record.pickBallIndex], picked);
+        Assert.Same(machine.allBalls[record.pickBallIndex], machine.pickedBall);
         Assert.Equal(StartGems - Cards.gacha1Price, User.gem);
     }
 
@@ -54,14 +52,15 @@ public sealed class GachaPlaybackTests : GachaFixture
         var machine = OpenPaused();
         machine.recordData = CountingRecord(machine.allBalls.Length, frames: 300, pickFrame: 200, pickIndex: 3);
         float? xAtPick = null;
-        machine.BallPicked += b => xAtPick = machine.allBalls[0].transform.position.X;
 
         machine.Roll();
         var seen = new List<float>();
         for (int i = 0; i < 320; i++)
         {
             host.Step();
-            seen.Add(machine.allBalls[0].transform.position.X);
+            float x = machine.allBalls[0].transform.position.X;
+            seen.Add(x);
+            if (machine.pickedBall != null) xAtPick ??= x;
         }
 
         Assert.Equal(200f, xAtPick);

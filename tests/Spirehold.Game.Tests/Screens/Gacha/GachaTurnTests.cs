@@ -165,8 +165,6 @@ public sealed class GachaTurnTests : GachaFixture
     {
         OpenMachine();
         var machine = Screen.gachar!;
-        var picks = new List<GachaBallController>();
-        machine.BallPicked += picks.Add;
         host.Click(Screen.spin1Bt.gameObject);
         RunFor(1f);
         Assert.Contains(machine.allBalls, b => b.rgbd2.bodyType == RigidbodyType2D.Dynamic);
@@ -174,12 +172,12 @@ public sealed class GachaTurnTests : GachaFixture
         RunUntilReveal();
         RunFor(1.5f);
 
-        var picked = Assert.Single(picks);
+        var picked = Assert.Single(machine.allBalls, b => b.gameObject.layer == GachaLayers.Pipe);
+        Assert.Same(machine.pickedBall, picked);
         Assert.Equal(new[] { GachaController.RollSound, GachaController.DropSound },
             host.Audio.Played.Where(p => p.StartsWith("Gacha", StringComparison.Ordinal)));
         Assert.Equal(GachaController.SlideDistance, machine.gachaHolder.localPosition.X);
         Assert.False(machine.isHoleOpen);
-        Assert.Equal(GachaLayers.Pipe, picked.gameObject.layer);
         Assert.All(machine.allBalls, b => Assert.Equal(RigidbodyType2D.Static, b.rgbd2.bodyType));
     }
 }
