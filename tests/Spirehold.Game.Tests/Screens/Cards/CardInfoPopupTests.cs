@@ -115,6 +115,47 @@ public sealed class CardInfoPopupTests : CardFixture
     }
 
     [Fact]
+    public void Every_cards_texts_fit_the_popup_and_the_collections_guide_fits_its_band_in_every_offered_language()
+    {
+        foreach (var att in Spirehold.Game.Game.GamePlayUtil.allCardList) Own(att, 2, 1);
+        ShowScreen();
+        var settings = User.settingData;
+        var faults = new List<string>();
+        try
+        {
+            foreach (var language in LocalizationLanguages.Offered)
+            {
+                settings.languageIndex = language.id;
+                localization.Reload();
+                screen.SetData();
+                Fits(language.displayName + " guide", screen.guideTx, faults);
+                foreach (var att in Spirehold.Game.Game.GamePlayUtil.allCardList)
+                {
+                    info.Show(att);
+                    Settle();
+                    foreach (var text in new[] { info.cardAttTx, info.cardTypeTx, info.curValueTx, info.nextValueTx, info.cardDesTx, info.statusTx, info.equipTx })
+                        Fits($"{language.displayName} {att} {text.gameObject.name}", text, faults);
+                    info.Hide();
+                    Settle();
+                }
+            }
+        }
+        finally
+        {
+            settings.languageIndex = LocalizationLanguages.English;
+            localization.Reload();
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static void Fits(string where, Spirehold.Engine.UI.Text text, List<string> faults)
+    {
+        var box = ((Spirehold.Engine.UI.RectTransform)text.transform).rect;
+        if (!text.wrapping && text.preferredWidth > box.width + 0.5f) faults.Add($"{where} '{text.text}': {text.preferredWidth:0} wide in {box.width:0}");
+        if (text.preferredHeight > box.height + 0.5f) faults.Add($"{where} '{text.text}': {text.preferredHeight:0} tall in {box.height:0}");
+    }
+
+    [Fact]
     public void The_popup_can_be_closed()
     {
         Own(CARD_ATTRIBUTE.HP);
