@@ -1,3 +1,4 @@
+using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Game.Data;
 using Spirehold.Game.Game;
@@ -158,6 +159,29 @@ public sealed class GachaTurnTests : GachaFixture
         Assert.True(turning.gameObject.IsDestroyed);
         Assert.Null(Screen.gachar);
         Assert.DoesNotContain(Camera.allCameras, c => c.gameObject.name == GachaController.CameraName);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void At_any_frame_rate_the_balls_stay_in_the_drum_and_one_drops(int framesPerSecond)
+    {
+        OpenMachine();
+        var machine = Screen.gachar!;
+        var centre = GachaController.StagePosition + new Vector3(GachaController.DrumCentre, 0);
+        host.Click(Screen.spin1Bt.gameObject);
+
+        float inside = GachaArt.DrumRadius + 0.05f, worst = 0;
+        for (int i = 0; i < 12 * framesPerSecond && machine.pickedBall == null; i++)
+        {
+            host.Step(1, 1f / framesPerSecond);
+            foreach (var ball in machine.allBalls)
+                if (ball != machine.pickedBall) worst = MathF.Max(worst, Vector3.Distance(ball.transform.position, centre));
+        }
+
+        Assert.NotNull(machine.pickedBall);
+        Assert.True(worst < inside, $"A ball got {worst} from the drum's centre (radius {GachaArt.DrumRadius}).");
     }
 
     [Fact]
