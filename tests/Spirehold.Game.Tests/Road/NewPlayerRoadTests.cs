@@ -3,6 +3,7 @@ using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Game;
 using Spirehold.Game.Screens;
+using Spirehold.Game.Tests.UI.Tutorial;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Tests.Road;
@@ -97,14 +98,5 @@ public sealed class NewPlayerRoadTests : RoadFixture
         Assert.Empty(errors);
     }
 
-    /// <summary>Taps the guide's lines through, each once it has finished typing, until the character goes.</summary>
-    private void TalkThrough(TutorialPanel tutorial)
-    {
-        for (int line = 0; line < TutHelper.MaxDialogLines + 1 && tutorial.npc.gameObject.activeInHierarchy; line++)
-        {
-            Assert.True(host.StepUntil(() => !tutorial.npc.isSpeaking, 600), "a line did not finish typing");
-            Tap(tutorial.screenTouchBt);
-        }
-        Assert.False(tutorial.npc.gameObject.activeInHierarchy);
-    }
+    private void TalkThrough(TutorialPanel tutorial) => TutorialSteps.TalkThrough(host, tutorial, Tap);
 }

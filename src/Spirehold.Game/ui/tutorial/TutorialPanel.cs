@@ -20,6 +20,9 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
     public const string NpcShowCompleteEvent = "NPCShowComplete";
     /// <summary>The hand's turn when it points down at a bottom tab.</summary>
     public const float HandTopDownDegrees = 60f;
+    /// <summary>The guide's entrance from the left, in real time, before its first line.</summary>
+    public const float NpcSlideSeconds = 0.25f;
+    public const float NpcSlideDistance = 1080f;
 
     public GameObject handImg = null!;
     public TutNPC npc = null!;
@@ -36,6 +39,9 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
     public int curStep { get; set; }
 
     private CoinUpgradeTutorial? coinTutorial;
+    private Tween npcSlide;
+    private Action<float>? setNpcX;
+    private Action? onNpcShown;
 
     protected override void InitSingleton()
     {
@@ -161,7 +167,19 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
         npc.gameObject.SetActive(true);
         screenTouchBt.gameObject.SetActive(true);
         npc.SetTalk(TutHelper.GetTutDialogList(curTut, curStep), OnDialogEnd);
-        OnNpcShowComplete();
+        // The guide slides in from the left on real time; its first line starts once it stands.
+        npcSlide.Kill();
+        setNpcX ??= SetNpcX;
+        onNpcShown ??= OnNpcShowComplete;
+        SetNpcX(-NpcSlideDistance);
+        npcSlide = Tweener.Value(-NpcSlideDistance, 0, NpcSlideSeconds, setNpcX).SetEase(Ease.OutQuad).SetUnscaledTime()
+            .SetLink(npc.gameObject).OnComplete(onNpcShown);
+    }
+
+    private void SetNpcX(float x)
+    {
+        var rect = (RectTransform)npc.transform;
+        rect.anchoredPosition = new Vector2(x, rect.anchoredPosition.Y);
     }
 
     /// <summary>
@@ -194,6 +212,7 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
 
     private void HideNpc()
     {
+        npcSlide.Kill();
         animator?.SetBool(IsShowNpcParameter, false);
         screenTouchBt.gameObject.SetActive(false);
         npc.gameObject.SetActive(false);

@@ -20,15 +20,7 @@ public sealed class CardTutorialRoadTests : RoadFixture
     /// <summary>The shipped configuration's card unlock wave (checked once the game has loaded it).</summary>
     private const int CardWave = 10;
 
-    private void TalkThrough(TutorialPanel tutorial)
-    {
-        for (int line = 0; line <= TutHelper.MaxDialogLines && tutorial.npc.gameObject.activeInHierarchy; line++)
-        {
-            Assert.True(host.StepUntil(() => !tutorial.npc.isSpeaking, 600), "a line did not finish typing");
-            Tap(tutorial.screenTouchBt);
-        }
-        Assert.False(tutorial.npc.gameObject.activeInHierarchy);
-    }
+    private void TalkThrough(TutorialPanel tutorial) => TutorialSteps.TalkThrough(host, tutorial, Tap);
 
     private void WaitForStep(TutorialPanel tutorial, int step, string what)
         => Assert.True(host.StepUntil(() => tutorial.curStep == step && tutorial.handImg.activeInHierarchy, StepFrames),

@@ -40,16 +40,12 @@ public sealed class CoinUpgradeTutorialTests : LoadedGameFixture
         GamePlayUtil.coinUpgradeTutorial.OnUnitSurvivedHit();
     }
 
-    /// <summary>Taps the guide's lines through, each once typed; the full-screen button covers the battle until then.</summary>
-    private void TalkThrough()
+    /// <summary>Taps the guide's lines through; its full-screen button covers the battle until then.</summary>
+    private void TalkThrough() => TutorialSteps.TalkThrough(host, panel, control =>
     {
-        while (panel.npc.gameObject.activeInHierarchy)
-        {
-            Assert.True(host.StepUntil(() => !panel.npc.isSpeaking, 600), "a line did not finish typing");
-            Assert.True(host.Click(panel.screenTouchBt.gameObject));
-            host.Step();
-        }
-    }
+        Assert.True(host.Click(control.gameObject));
+        host.Step();
+    });
 
     private void AssertHandOn(Transform control)
     {
@@ -108,6 +104,7 @@ public sealed class CoinUpgradeTutorialTests : LoadedGameFixture
         Assert.Same(screen.GetAtkUpgradeBt()!.gameObject, panel.handTarget);
         Assert.True(panel.npc.gameObject.activeInHierarchy);
 
+        TutorialSteps.WaitLineTyped(host, panel);
         HitAfterKills(1, AtkPrice()); // a late hit while it runs does not start it over
         Assert.Equal(1, panel.curStep);
         Assert.Equal(0, panel.npc.curIndex);

@@ -15,15 +15,7 @@ namespace Spirehold.Game.Tests.UI.Tutorial;
 [Collection("Game")]
 public sealed class LabTutorialRoadTests : RoadFixture
 {
-    private void TalkThrough(TutorialPanel tutorial)
-    {
-        for (int line = 0; line <= TutHelper.MaxDialogLines && tutorial.npc.gameObject.activeInHierarchy; line++)
-        {
-            Assert.True(host.StepUntil(() => !tutorial.npc.isSpeaking, 600), "a line did not finish typing");
-            Tap(tutorial.screenTouchBt);
-        }
-        Assert.False(tutorial.npc.gameObject.activeInHierarchy);
-    }
+    private void TalkThrough(TutorialPanel tutorial) => TutorialSteps.TalkThrough(host, tutorial, Tap);
 
     [Fact]
     public void The_lab_shortcut_leads_through_the_first_research_and_back_to_the_battle()

@@ -33,7 +33,10 @@ public sealed class TutorialPanelTests : CommonUITestScene
 
     private bool NpcShows => Npc.gameObject.activeInHierarchy && panel.screenTouchBt.gameObject.activeInHierarchy;
 
-    private void WaitTyped() => Assert.True(host.StepUntil(() => !Npc.isSpeaking, 600), "the line did not finish typing");
+    private void WaitTyped() => TutorialSteps.WaitLineTyped(host, panel);
+
+    /// <summary>The guide's entrance, after which its first line types.</summary>
+    private void Entered() => host.Run(TutorialPanel.NpcSlideSeconds + 0.05f);
 
     private void TapScreen()
     {
@@ -98,6 +101,8 @@ public sealed class TutorialPanelTests : CommonUITestScene
         Assert.Equal(1, panel.curStep);
         Assert.True(NpcShows);
         Assert.False(panel.handImg.activeInHierarchy);
+        Assert.Equal(-1, Npc.curIndex); // sliding in
+        Entered();
         Assert.Equal(0, Npc.curIndex);
         Assert.True(Npc.isSpeaking);
 
@@ -137,6 +142,7 @@ public sealed class TutorialPanelTests : CommonUITestScene
     {
         GameUtil.SetPauseGame(true);
         panel.StartTut(TUTORIAL.COIN_UPGRADE, target, true);
+        Entered(); // on real time too
         Assert.Equal(TutNPC.TalkAnimation, Npc.spineAni.animationName);
         float before = Npc.spineAni.time;
         host.Run(0.5f);
@@ -206,6 +212,7 @@ public sealed class TutorialPanelTests : CommonUITestScene
         AssertHandOnTarget();
 
         panel.NextStep(TUTORIAL.FACTORY, target, true, false); // step 3 has none
+        Entered(); // the first line would come now: there is none
         Assert.False(NpcShows);
         AssertHandOnTarget();
     }
