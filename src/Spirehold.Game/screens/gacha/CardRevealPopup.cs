@@ -1,3 +1,4 @@
+using System.Collections;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
@@ -87,7 +88,7 @@ public abstract class CardRevealPopup<T> : PopupSingleton<T> where T : CardRevea
             for (int i = 0; i < 3; i++) StartCoroutine(FlipLater(i * FlipGap, listOpenCards[i], pickedList[i]));
     }
 
-    private static System.Collections.IEnumerator FlipLater(float seconds, CardOpen view, CARD_ATTRIBUTE card)
+    private static IEnumerator FlipLater(float seconds, CardOpen view, CARD_ATTRIBUTE card)
     {
         if (seconds > 0) yield return new WaitForSecondsRealtime(seconds);
         Flip(view, card);
@@ -103,7 +104,7 @@ public abstract class CardRevealPopup<T> : PopupSingleton<T> where T : CardRevea
     // The saved card as it is now: a card drawn twice in one turn shows its duplicates from both draws.
     private static void Flip(CardOpen view, CARD_ATTRIBUTE card) => view.FlipCard(card, GamePlayUtil.GetCardInfo(card));
 
-    private System.Collections.IEnumerator Reveal(Action? onClaimShown)
+    private IEnumerator Reveal(Action? onClaimShown)
     {
         yield return new WaitForSecondsRealtime(FlipDelay);
         FlipCard();

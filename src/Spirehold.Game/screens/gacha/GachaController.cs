@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Spirehold.Engine;
@@ -45,7 +44,6 @@ public sealed partial class GachaController : Component
     public Vector3 recordAngleOffset;
 
     private Coroutine? playbackTask, holeWatchTask;
-    private readonly System.Random random = new();
 
     protected override void Awake()
     {
@@ -72,14 +70,14 @@ public sealed partial class GachaController : Component
         if (isReplayMode) LoadRecord();
         SetWinforce(0);
         ballHolder.SetActive(true);
-        if (isReplayMode) recordAngleOffset = new Vector3(0, 0, (float)(random.NextDouble() * 180));
+        if (isReplayMode) recordAngleOffset = new Vector3(0, 0, RandomUtil.Source.NextSingle() * 180);
         var first = isReplayMode ? RecordedFrame(0) : null;
         for (int i = 0; i < allBalls.Length; i++)
         {
             var ball = allBalls[i];
             ball.gachaCtr = this;
             ball.Init();
-            ball.SetColorIndex(random.Next(1, ColorCount + 1));
+            ball.SetColorIndex(RandomUtil.Source.Next(1, ColorCount + 1));
             ball.SetFreeze(true);
             if (first != null && first.TryGetValue(Key(i), out var recorded))
                 ball.transform.eulerAngles = recorded.angle.GetVector3Pos() + recordAngleOffset;
@@ -92,7 +90,7 @@ public sealed partial class GachaController : Component
     public void Roll()
     {
         if (isRecord) recordTask = StartCoroutine(RecordTask());
-        if (isReplayMode) playbackTask = StartCoroutine(PlaybackTask());
+        if (isReplayMode) PlayRecord();
         else
             for (int i = 0; i < allBalls.Length; i++) allBalls[i].SetFreeze(false);
         SetWinforce(isReplayMode ? 0 : RollWind);
@@ -171,7 +169,11 @@ public sealed partial class GachaController : Component
     public void WriteRecordToFile()
         => IOUtilities.SaveToJson(LocalGameFiles.PathOf(LocalGameFiles.GachaRecordFile), recordData, 0);
 
-    public void PlayRecord() => playbackTask = StartCoroutine(PlaybackTask());
+    public void PlayRecord()
+    {
+        playbackTask?.Stop();
+        playbackTask = StartCoroutine(PlaybackTask());
+    }
 
     private static readonly string[] keys = new string[1024];
 
