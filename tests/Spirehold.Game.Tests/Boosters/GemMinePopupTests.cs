@@ -176,4 +176,24 @@ public sealed class GemMinePopupTests : BoosterScreensFixture
         Assert.Equal("12", Mine.capacityBt.curPointMaxTx.text);
         Assert.True(Mine.timeDigBt.normalGroup.activeSelf);
     }
+
+    [Fact]
+    public void While_digging_the_hammer_swings_and_each_strike_throws_sparks()
+    {
+        Open();
+        var hammer = Mine.transform.Find("Frame/Body/" + GemMinePopup.MineName + "/" + GemMinePopup.PictureName + "/" + GemMinePopup.HammerName)!;
+        var sparks = Mine.hammerFx.GetComponent<CanvasGroup>()!;
+        var angles = new HashSet<float>();
+        float brightest = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            angles.Add(MathF.Round(hammer.localEulerAngles.Z));
+            brightest = MathF.Max(brightest, sparks.alpha);
+        }
+
+        Assert.True(angles.Count > 5, $"The hammer took {angles.Count} angles in a second.");
+        Assert.True(brightest > 0.5f, $"The sparks never showed (alpha {brightest}).");
+        Assert.DoesNotContain(logs, l => l.level >= LogLevel.Warning);
+    }
 }

@@ -8,11 +8,14 @@ namespace Spirehold.Game.Screens;
 public sealed partial class GemMinePopup
 {
     public const string TitleKey = "GEM_MINER_TITLE", Title = "Gem Miner";
-    public const string MineName = "Mine", HammerName = "Hammer", HammerFxName = "HammerFx", GemCountName = "GemCount", MaxLabelName = "MaxLabel";
+    public const string MineName = "Mine", PictureName = "Picture", HammerName = "Hammer", HammerFxName = "HammerFx", GemCountName = "GemCount", MaxLabelName = "MaxLabel";
     public const string ClaimName = "ClaimButton", CapacityName = "CapacityRow", DigTimeName = "DigTimeRow";
     public const string BoostAreaName = "BoostArea", BoostDesName = "BoostDes", BoostTimeName = "BoostTimeGroup";
     public const string FullKey = "GEM_MINER_FULL", FullText = "FULL";
     public const string SparkBurstState = "Burst";
+    /// <summary>The hammer under the mine's animator.</summary>
+    const string HammerPath = PictureName + "/" + HammerName;
+
     const float MineHeight = 340f, RowGap = 18f, RowsTop = MineHeight + 20f, BoostHeight = 240f;
     const float BoostTop = RowsTop + 2 * 170f + RowGap + 24f;
     public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth, UIStyle.TitleHeight + UIStyle.FrameEdge + 2 * UIStyle.Padding + BoostTop + BoostHeight);
@@ -26,10 +29,10 @@ public sealed partial class GemMinePopup
         {
             if (mineController != null) return mineController;
             var c = new AnimatorController("GemMine").AddBool(IsDiggingParameter).AddFloat(BoostSpeedParameter, 1f);
-            c.AddState("Idle", new AnimationClip("GemMine.Idle").RotateTo(0, 0.2f, Ease.OutQuad, HammerName));
+            c.AddState("Idle", new AnimationClip("GemMine.Idle").RotateTo(0, 0.2f, Ease.OutQuad, HammerPath));
             var dig = new AnimationClip("GemMine.Dig", loop: true)
-                .Rotate(-10, 38, 0.45f, Ease.InQuad, HammerName)
-                .Rotate(38, -10, 0.45f, Ease.OutQuad, HammerName, 0.45f);
+                .Rotate(-10, 38, 0.45f, Ease.InQuad, HammerPath)
+                .Rotate(38, -10, 0.45f, Ease.OutQuad, HammerPath, 0.45f);
             dig.AddEvent(0.45f, HammerEvent);
             c.AddState("Dig", dig).SetSpeed(1f, BoostSpeedParameter);
             c.AddTransition("Idle", "Dig").WhenBool(IsDiggingParameter, true);
@@ -80,7 +83,7 @@ public sealed partial class GemMinePopup
 
         var mine = Top(MineName, body, 0, MineHeight);
         UITemplate.Image(mine, UIStyle.Ink.WithAlpha(0.85f), UIStyle.PanelSprite);
-        var picture = UITemplate.Box("Picture", mine, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(420, 280));
+        var picture = UITemplate.Box(PictureName, mine, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(420, 280));
         UITemplate.Image(picture, Color.white).sprite = BoosterArt.Mine;
         // The hammer swings from the foot of its handle, on the rock right of the cave, its head towards the cave.
         var hammer = UITemplate.Box(HammerName, picture, new Vector2(1, 0), Vector2.Zero, new Vector2(130, 130));
