@@ -71,4 +71,26 @@ public sealed class BoosterHomeTests : LoadedGameFixture
         Assert.True(Home.goldExtraRemainTimeGroup.activeSelf);
         Assert.StartsWith("00:1", Home.goldExtraRemainTimeTx.text); // the shipped booster runs 15 minutes
     }
+
+    [Fact]
+    public void The_miner_button_beats_while_its_video_boost_is_on_offer()
+    {
+        HomeOnTop();
+        User.IsRemoveAds = true; // no video needed
+        User.rewardData.lastDayClaim = long.MaxValue; // today's gift taken
+        var animator = Home.minerBt.GetComponent<Animator>()!;
+        RunFor(1.1f);
+        Assert.True(animator.GetBool(HomeScreen.HaveBoostParameter));
+        var scales = new HashSet<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            scales.Add(MathF.Round(Home.minerBt.transform.localScale.X, 2));
+        }
+        Assert.True(scales.Count > 3, "The miner button did not beat.");
+
+        GamePlayUtil.ActiveGemMinerBoost();
+        RunFor(1.1f);
+        Assert.False(animator.GetBool(HomeScreen.HaveBoostParameter));
+    }
 }

@@ -16,6 +16,29 @@ internal static partial class HomeFeatures
 
     public static void OpenGemMiner() => GemMinePopup.InstanceOrNull?.Show();
 
+    private static AnimatorController? minerButtonLook;
+
+    /// <summary>The miner button beats gently while its video boost is on offer ("IsHaveBoost", set each second by the home screen).</summary>
+    public static void AddMinerBoostLook(Button minerBt)
+    {
+        minerButtonLook ??= MinerButtonLook();
+        var animator = minerBt.gameObject.AddComponent<Animator>();
+        animator.controller = minerButtonLook;
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
+    }
+
+    private static AnimatorController MinerButtonLook()
+    {
+        var c = new AnimatorController("HomeMinerButton").AddBool(HomeScreen.HaveBoostParameter);
+        c.AddState("Still", new AnimationClip("HomeMinerButton.Still").ScaleTo(1f, 0.2f, Ease.OutQuad));
+        c.AddState("Beat", new AnimationClip("HomeMinerButton.Beat", loop: true)
+            .Scale(1f, 1.12f, 0.45f, Ease.OutQuad)
+            .Scale(1.12f, 1f, 0.45f, Ease.InQuad, start: 0.45f));
+        c.AddTransition("Still", "Beat").WhenBool(HomeScreen.HaveBoostParameter, true);
+        c.AddTransition("Beat", "Still").WhenBool(HomeScreen.HaveBoostParameter, false);
+        return c;
+    }
+
     public static void OpenGoldExtra() => GoldExtraPopup.InstanceOrNull?.Show();
 
     /// <summary>The booster's countdown on the home button while it runs.</summary>

@@ -78,6 +78,7 @@ public sealed partial class HomeScreen
         screen.minerTx = miner.Caption;
         screen.minerNotify = miner.Badge;
         screen.minerLock = LockMark(miner.Button.transform);
+        HomeFeatures.AddMinerBoostLook(miner.Button);
         var offer = Feature(t, StarterOfferName, 1, 3, "", "", HomeArt.Offer);
         screen.starterOfferBt = offer.Button;
         (_, screen.starterOfferRemainTimeTx) = TimeTag(offer.Button.transform, "OfferTime", alwaysShown: true);
