@@ -29,11 +29,19 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
     [Fact]
     public void The_store_shows_every_section_with_prices_and_nothing_overlaps()
     {
+        List<(string Name, Rectangle Rect, Spirehold.Engine.UI.Text? Text)> offerCard = [];
+        var cardPack = Rectangle.Empty;
         var (top, middle, end) = Render(h =>
         {
             Settle(h);
             Save(h, "store-top.png");
             var first = MeasureRows();
+            // The carousel's second offer: the card pack.
+            StoreScreen.Instance.OnNextOfferSlick();
+            Settle(h);
+            Save(h, "store-offer-card-pack.png");
+            offerCard = ShownTexts(StoreScreen.Instance.cardPack.transform);
+            cardPack = ViewRect(StoreScreen.Instance.cardPack.transform);
             ScrollOf().verticalNormalizedPosition = 0.45f;
             Settle(h);
             Save(h, "store-middle.png");
@@ -55,6 +63,10 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
                      StoreScreen.ExtraGoldName, StoreScreen.CrystalPackName, ProductCodeName.GEM_PACK_FREE, ProductCodeName.GEM_PACK_5 })
             Assert.Contains(rows, r => r.Name == name);
         foreach (var (name, bounds, parts) in top.Concat(middle).Concat(end)) AssertParts(name, bounds, parts);
+
+        Assert.Equal(1, store.curOfferIndex);
+        Assert.Equal("2.99USD", store.cardPack.priceTx.text);
+        AssertParts("card pack offer", cardPack, offerCard.Select(t => new Part(t.Name, t.Rect, t.Text!.wrapping ? null : t.Text)).ToList());
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Spirehold.Engine;
+using Spirehold.Engine.UI;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
@@ -94,6 +96,30 @@ public sealed class StoreScreenTests : LoadedGameFixture
         var paid = (GemPackItem)Store.gemPackList.transform.GetChild(1).GetComponent<SimpleListItem>()!;
         Assert.Equal("0.99USD", paid.priceTx.text);
         Assert.Equal("100", paid.gemQuantityTx.text);
+    }
+
+    [Fact]
+    public void The_gold_extra_shortcut_scrolls_the_boost_packs_into_view()
+    {
+        StartWith(20);
+        OpenStore();
+        var viewport = (RectTransform)Store.transform.Find(StoreScreen.ScrollName)!;
+        Assert.False(Inside(Store.extraGoldPackItem.transform, viewport));
+
+        Store.ScrollToExtraGoldPack();
+        host.Step(2);
+
+        Assert.True(Inside(Store.extraGoldPackItem.transform, viewport));
+        Assert.True(Inside(Store.boostPacksTit.transform, viewport));
+    }
+
+    private static bool Inside(Transform item, RectTransform area)
+    {
+        var a = new System.Numerics.Vector3[4];
+        var b = new System.Numerics.Vector3[4];
+        ((RectTransform)item).GetWorldCorners(a);
+        area.GetWorldCorners(b);
+        return a[0].Y >= b[0].Y - 0.5f && a[1].Y <= b[1].Y + 0.5f;
     }
 
     // ---- carousel ----

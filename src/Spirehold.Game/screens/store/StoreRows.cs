@@ -98,10 +98,10 @@ internal static class StoreRows
         var nameTx = UITemplate.LocalizedLabel(UITemplate.Node(NameName, card, new Vector2(0, 1), Vector2.One, new Vector2(textLeft, -110), new Vector2(-30, -30)),
             titleKey, title, UIStyle.TitleFontSize - 6, Color.white, TextAnchor.MiddleLeft, FontVariant.OUT_LINE);
         nameTx.wrapping = false;
-        UITemplate.LocalizedLabel(UITemplate.Node(DetailName, card, new Vector2(0, 1), Vector2.One, new Vector2(textLeft, -270), new Vector2(-30, -116)),
+        UITemplate.LocalizedLabel(UITemplate.Node(DetailName, card, new Vector2(0, 1), Vector2.One, new Vector2(textLeft, -268), new Vector2(-30, -116)),
             detailKey, detail, UIStyle.SmallFontSize, Color.white, TextAnchor.UpperLeft, FontVariant.OUT_LINE_THIN);
-        var oldPrice = UITemplate.Label(UITemplate.Node(OldPriceName, card, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-30 - BuySize.X, 36 + BuySize.Y),
-            new Vector2(-30, 96 + BuySize.Y)), "", UIStyle.SmallFontSize, UIStyle.Yellow, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
+        var oldPrice = UITemplate.Label(UITemplate.Node(OldPriceName, card, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-30 - BuySize.X, 30 + BuySize.Y),
+            new Vector2(-30, 84 + BuySize.Y)), "", UIStyle.SmallFontSize, UIStyle.Yellow, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         oldPrice.wrapping = false;
         return (card, image, oldPrice);
     }
