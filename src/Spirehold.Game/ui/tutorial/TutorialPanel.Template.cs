@@ -8,7 +8,7 @@ public sealed partial class TutorialPanel
 {
     public const string HandName = "Hand", NpcName = "Npc", ScreenTouchName = "ScreenTouch", BubbleName = "Bubble",
         DialogName = "Dialog";
-    public const string GloveName = "Glove";
+    public const string GloveName = "Glove", FigureName = "Figure";
     public const float NpcHeight = 560f;
     /// <summary>The glove's own turn inside the hand: from pointing up to pointing down-left.</summary>
     public const float GloveTurnDegrees = 135f;
@@ -52,7 +52,7 @@ public sealed partial class TutorialPanel
 
     private static TutNPC BuildNpc(RectTransform npcRect)
     {
-        var figure = UITemplate.Box("Figure", npcRect, new Vector2(0, 0), new Vector2(20, 0), new Vector2(300, 420));
+        var figure = UITemplate.Box(FigureName, npcRect, new Vector2(0, 0), new Vector2(20, 0), new Vector2(300, 420));
         var body = UITemplate.Box("Body", figure, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(300, 420));
         body.pivot = new Vector2(0.5f, 0);
         UITemplate.Image(body, Color.white).sprite = TutorialArt.Character;
