@@ -116,19 +116,36 @@ public sealed partial class GachaController : Component
         StartCoroutine(AfterPick(ball));
     }
 
+    /// <summary>
+    /// The record as a registered text asset, else the shipped file. The file is read once per process (it is half a
+    /// megabyte and never changes); a playback only reads it.
+    /// </summary>
     public void LoadRecord()
     {
-        var text = Resources.Load<TextAsset>(RecordResource)?.text;
-        if (text == null && ResourcePaths.Exists(RecordResource, RecordExtension)) text = ResourcePaths.ReadText(RecordResource, RecordExtension);
-        if (text == null) return;
+        var asset = Resources.Load<TextAsset>(RecordResource);
+        if (asset != null)
+        {
+            if (Parse(asset.text) is { } fromAsset) recordData = fromAsset;
+            return;
+        }
+        if (shippedRecord == null && ResourcePaths.Exists(RecordResource, RecordExtension))
+            shippedRecord = Parse(ResourcePaths.ReadText(RecordResource, RecordExtension));
+        if (shippedRecord != null) recordData = shippedRecord;
+    }
+
+    private static RecordData? shippedRecord;
+
+    // An unreadable record leaves the machine without a playback; the hole's watch still gives the turn its ball.
+    private static RecordData? Parse(string text)
+    {
         try
         {
-            recordData = GameJson.Deserialize<RecordData>(text);
+            return GameJson.Deserialize<RecordData>(text);
         }
         catch (Newtonsoft.Json.JsonException e)
         {
-            // The machine still gives the turn its ball without a playback (see the hole's watch).
             Debug.LogWarning(UnreadableRecordLog + e.Message);
+            return null;
         }
     }
 

@@ -69,17 +69,29 @@ public sealed class GachaPlaybackTests : GachaFixture
         Assert.Equal(Enumerable.Range(0, 300).Select(f => (float)f), shown);
     }
 
-    [Fact]
-    public void A_record_without_its_drop_still_gives_the_paid_turn_a_ball()
+    [Theory]
+    [InlineData("{\"pickBallIndex\":2,\"recordPost\":{}}")]
+    [InlineData("{\"pickBallIndex\":99,\"recordPost\":{\"0\":{}},\"pickBallFrame\":0}")]
+    [InlineData("{ not a record")]
+    public void A_record_without_a_drop_it_can_play_still_gives_the_paid_turn_a_ball(string record)
     {
-        var machine = OpenPaused();
-        machine.recordData = new RecordData();
+        Resources.Register(GachaController.RecordResource, new TextAsset("GachaRecord", record));
+        try
+        {
+            var machine = OpenPaused();
 
-        host.Click(Screen.spin1Bt.gameObject);
-        RunUntilReveal();
+            host.Click(Screen.spin1Bt.gameObject);
+            RunUntilReveal();
 
-        Assert.NotNull(machine.pickedBall);
-        Assert.Single(BallPopup.pickedList);
+            Assert.NotNull(machine.pickedBall);
+            Assert.Single(BallPopup.pickedList);
+            Assert.Equal(StartGems - Cards.gacha1Price, User.gem);
+        }
+        finally
+        {
+            // Resources are process-wide: no text asset under the path again, so the next machine reads the shipped file.
+            Resources.Register(GachaController.RecordResource, new object());
+        }
     }
 
     [Fact]
