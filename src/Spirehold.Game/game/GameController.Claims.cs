@@ -15,6 +15,7 @@ public sealed partial class GameController
     public const string AlreadyLinkedKey = "ALERT_FACE_BOOK_ALREADY_LINKED", LinkFailKey = "ALERT_FACE_BOOK_LINK_FAIL";
     public const string IAPPlacementPrefix = "IAP ", IAPSuccessEvent = "IAPSuccess_";
     public const string PurchaseFailedLog = "Purchase failed: ";
+    public const string EmptyCloudCopyLog = "The account's cloud copy is missing or unreadable: this device's progress is kept";
     public const float StarterCardDelay = 1.5f, CardPackCardDelay = 0.5f, ReviewPopupDelay = 0.3f;
 
     /// <summary>For every product sold through the platform store (all but the free gem pack), its delivery callback.</summary>
@@ -210,12 +211,17 @@ public sealed partial class GameController
         }
     }
 
-    /// <summary>Takes the social account's progress: its cloud copy replaces this one and the game starts over.</summary>
+    /// <summary>
+    /// Takes the social account's progress: its cloud copy replaces this one and the game starts over. A copy that is
+    /// missing or unreadable reads as a blank record; it never replaces the progress on this device, which the
+    /// account then carries on with.
+    /// </summary>
     private static void FacebookUseOld()
         => PlayfabManager.Instance.SwitchAccountViaFacebook(() =>
             DataManager.LoadCloudData((cloud, _) =>
             {
-                DataManager.userData = cloud;
+                if (cloud.timeStamp != 0) DataManager.userData = cloud;
+                else Debug.LogWarning(EmptyCloudCopyLog);
                 DataManager.SaveLocalUserData(0, true);
                 GameUtil.ReloadGame();
             }), null);
