@@ -122,6 +122,19 @@ public sealed class StoreScreenTests : LoadedGameFixture
         return a[0].Y >= b[0].Y - 0.5f && a[1].Y <= b[1].Y + 0.5f;
     }
 
+    [Fact]
+    public void The_store_tab_carries_a_dot_while_the_free_gems_can_be_claimed()
+    {
+        StartWith(5);
+        User.rewardData.lastTimeClaimStore = (GameUtil.GetCurrentTime() - TimeSpan.FromDays(1)).Ticks;
+        RunFor(1.1f);
+        Assert.True(BottomTabs.Instance.storeNotify.activeSelf);
+
+        Publish(UI_EVENT_TYPE.SHOP_BUY, ProductCodeName.GEM_PACK_FREE);
+        RunFor(1.1f);
+        Assert.False(BottomTabs.Instance.storeNotify.activeSelf);
+    }
+
     // ---- carousel ----
 
     [Fact]
