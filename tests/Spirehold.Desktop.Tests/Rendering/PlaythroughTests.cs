@@ -313,6 +313,22 @@ public sealed partial class PlaythroughTests(RenderHost host, ITestOutputHelper 
 
     private void VisitFactory(PlaythroughSession s)
     {
+        // The first return home starts the factory tutorial on the idle bar: the guide talks, the starter offer that
+        // the battle may have brought is closed, and the bar's claim sends the hand to the factory tab.
+        var tutorial = TutorialPanel.Instance;
+        if (tutorial.IsInTut(TUTORIAL.FACTORY))
+        {
+            TalkThrough(s, tutorial);
+            s.Step(90);
+            if (StarterPopup.InstanceOrNull is { IsShow: true, closeBt: { } close })
+            {
+                s.Picture("home-starter-offer");
+                s.Tap(close);
+                s.Step(30);
+            }
+            s.Tap(HomeScreen.Instance.idleResourceBar.GetComponent<IdleResourceBar>()!.claimBt);
+            TalkThrough(s, tutorial);
+        }
         s.Tap(BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.FACTORY]);
         Assert.True(s.StepUntil(() => FactoryScreen.InstanceOrNull?.IsShow == true && UIManager.Instance.curScreen?.name == nameof(FactoryScreen), 600), "The factory tab did not open the factory.");
         s.Step(60);
@@ -342,8 +358,20 @@ public sealed partial class PlaythroughTests(RenderHost host, ITestOutputHelper 
         s.Picture(bought == null ? "factory-nothing-affordable" : "factory-after-purchase");
     }
 
+    /// <summary>Taps the guide's lines through, each once it has finished typing, until the character goes.</summary>
+    private static void TalkThrough(PlaythroughSession s, TutorialPanel tutorial)
+    {
+        for (int line = 0; line < TutHelper.MaxDialogLines + 1 && tutorial.npc.gameObject.activeInHierarchy; line++)
+        {
+            Assert.True(s.StepUntil(() => !tutorial.npc.isSpeaking, 600), "A guide's line did not finish typing.");
+            s.Tap(tutorial.screenTouchBt);
+        }
+    }
+
     private void PlaySecondBattle(PlaythroughSession s)
     {
+        // The factory tutorial's last step points at the home tab once its guide has spoken.
+        if (TutorialPanel.Instance.IsInTut(TUTORIAL.FACTORY)) TalkThrough(s, TutorialPanel.Instance);
         s.Tap(BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.HOME]);
         Assert.True(s.StepUntil(IsHomeUp, 600), "The home tab did not bring the home screen back.");
         s.Step(60);
