@@ -64,7 +64,17 @@ public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
             // The opening ball in the middle of the stage, between its flight and the popup.
             RunUntil(h, () => screen.gachar!.pickedBall != null, 12);
             RunSeconds(h, GachaOpenBall.FlySeconds + GachaController.FlyOutDelay + 0.4f);
-            if (count == 1) Shot(h, "gacha-open-ball.png");
+            if (count == 1)
+            {
+                var ball = Shot(h, "gacha-open-ball.png");
+                var stage = Camera.allCameras.Single(c => c.gameObject.name == GachaController.CameraName);
+                var white = stage.WorldToScreenPoint(screen.gachar!.openBall.whiteHalf.transform.position);
+                var centre = stage.WorldToScreenPoint(screen.gachar.transform.position);
+                var paper = ball[(int)white.X, ball.Height - (int)white.Y];
+                output.WriteLine($"opening ball's white half {paper} at {white}, stage centre {centre}");
+                Assert.True(paper.R > 200 && paper.G > 200 && paper.B > 190, $"The opening ball's white half is not drawn ({paper}).");
+                Assert.True(MathF.Abs(white.X - centre.X) < 60 && MathF.Abs(white.Y - centre.Y) < 160, "The opening ball is not in the middle of the stage.");
+            }
             var popup = GachaOpenBallPopup.Instance;
             RunUntil(h, () => popup.claimBt.gameObject.activeInHierarchy, 20);
             RunSeconds(h, 0.6f);
