@@ -70,11 +70,14 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(nameof(StarterPopup), "store-starter-popup.png")]
-    [InlineData(nameof(SubPackPopup), "store-pass-popup.png")]
-    [InlineData(nameof(ReviewPopup), "store-review-popup.png")]
-    public void Each_popup_keeps_its_texts_inside_its_frame(string popupName, string file)
+    [InlineData(nameof(StarterPopup), "store-starter-popup.png", true)]
+    [InlineData(nameof(StarterPopup), "store-starter-popup-ads.png", false)]
+    [InlineData(nameof(SubPackPopup), "store-pass-popup.png", true)]
+    [InlineData(nameof(SubPackPopup), "store-pass-popup-ads.png", false)]
+    [InlineData(nameof(ReviewPopup), "store-review-popup.png", true)]
+    public void Each_popup_keeps_its_texts_inside_its_frame(string popupName, string file, bool adsRemoved)
     {
+        removeAds = adsRemoved;
         var texts = Render(h =>
         {
             UIManager.Instance.FindPopup(popupName)!.Show();
@@ -109,6 +112,9 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
             Assert.False(parts[a].Rect.Intersects(parts[b].Rect), $"{owner}: {parts[a].Name} {parts[a].Rect} overlaps {parts[b].Name} {parts[b].Rect}.");
     }
 
+    // Whether the player of the next scene bought the ad removal.
+    private static bool removeAds = true;
+
     private T Render<T>(Func<DesktopHost, T> shots)
     {
         try
@@ -130,6 +136,7 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
         }
         finally
         {
+            removeAds = true;
             GamePlayResourceManager.observerList.Clear();
             LiveUserData.Reset();
             GamePlayUtil.ResetState();
@@ -148,8 +155,8 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
         output.WriteLine("Picture: " + path);
     }
 
-    // The game's own start-up order for what the store needs: a player past every unlock wave, ads removed, the
-    // starter offer five hours into its window and the card tutorial done.
+    // The game's own start-up order for what the store needs: a player past every unlock wave, ads removed unless a
+    // test says otherwise, the starter offer five hours into its window and the card tutorial done.
     private static void Build()
     {
         GeneratedAssets.EnsureRegistered();
@@ -160,10 +167,10 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
             ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
             ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
         Assert.True(result.IsValid, result.ToString());
-        var user = new UserData { gold = 1200, gem = 320, crystal = 35, IsRemoveAds = true };
+        var user = new UserData { gold = 1200, gem = 320, crystal = 35, IsRemoveAds = removeAds };
         user.settingData.languageIndex = LocalizationLanguages.English;
         user.SetBestWave(1, 20);
-        user.OwnProduct(ProductCodeName.REMOVE_ADS);
+        if (removeAds) user.OwnProduct(ProductCodeName.REMOVE_ADS);
         user.OwnProduct(ProductCodeName.STARTER_PACK);
         user.tutData.DoneTut(TUTORIAL.CARD);
         user.otherData.showStarterFirstTime = (GameUtil.GetCurrentTime() - TimeSpan.FromHours(5)).Ticks;
