@@ -16,7 +16,7 @@ public sealed partial class GemMinePopup
     /// <summary>The hammer under the mine's animator.</summary>
     const string HammerPath = PictureName + "/" + HammerName;
 
-    const float MineHeight = 340f, RowGap = 18f, RowsTop = MineHeight + 20f, BoostHeight = 240f;
+    const float MineHeight = 340f, RowGap = 18f, RowsTop = MineHeight + 20f, BoostHeight = 270f;
     const float BoostTop = RowsTop + 2 * 170f + RowGap + 24f;
     public static readonly Vector2 FrameSize = new(UIStyle.FrameWidth, UIStyle.TitleHeight + UIStyle.FrameEdge + 2 * UIStyle.Padding + BoostTop + BoostHeight);
 
@@ -127,7 +127,7 @@ public sealed partial class GemMinePopup
         var boostAnimator = boost.gameObject.AddComponent<Animator>();
         boostAnimator.controller = BoostController;
         boostAnimator.updateMode = AnimatorUpdateMode.UnscaledTime;
-        var boostDes = UITemplate.Label(UITemplate.Node(BoostDesName, boost, new Vector2(0, 0.5f), Vector2.One, new Vector2(24, 0), new Vector2(-24, -8)),
+        var boostDes = UITemplate.Label(UITemplate.Node(BoostDesName, boost, Vector2.Zero, Vector2.One, new Vector2(24, UIStyle.ButtonHeight + 24), new Vector2(-24, -8)),
             "", UIStyle.BodyFontSize - 4, UIStyle.BodyText);
 
         var video = BoosterLayout.VideoButton(boost, new Vector2(0, 20), new Vector2(420, UIStyle.ButtonHeight - 10));
