@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
 using Spirehold.Game.Screens;
 using Spirehold.Game.UI;
@@ -182,6 +183,24 @@ public sealed class GachaTurnTests : GachaFixture
 
         Assert.NotNull(machine.pickedBall);
         Assert.True(worst < inside, $"A ball got {worst} from the drum's centre (radius {GachaArt.DrumRadius}).");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_drum_turning_allocates_nothing_frame_by_frame(bool paused)
+    {
+        if (paused) GameUtil.SetPauseGame(true);
+        OpenMachine();
+        host.Click(Screen.spin1Bt.gameObject);
+        host.Step(60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(paused, Screen.gachar!.isReplayMode);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
