@@ -17,7 +17,6 @@ public sealed partial class TutorialPanel : UIPanelSingleton<TutorialPanel>, ITu
     public const string WrongTutLog = "Wrong tut";
     public const string IsShowNpcParameter = "IsShowNPC";
     public const string IsShowHandParameter = "IsShowHand";
-    public const string NpcShowCompleteEvent = "NPCShowComplete";
     /// <summary>The hand's turn when it points down at a bottom tab.</summary>
     public const float HandTopDownDegrees = 60f;
     /// <summary>The guide's entrance from the left, in real time, before its first line.</summary>
