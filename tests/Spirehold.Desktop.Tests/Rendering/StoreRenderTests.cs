@@ -1,5 +1,6 @@
 using System.Numerics;
 using Spirehold.Desktop.Hosting;
+using static Spirehold.Desktop.Tests.Rendering.ScreenLayout;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
@@ -22,10 +23,6 @@ namespace Spirehold.Desktop.Tests.Rendering;
 [Collection(RenderCollection.Name)]
 public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
 {
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
-
-    private sealed record Part(string Name, Rectangle Rect, Spirehold.Engine.UI.Text? Text = null);
-
     [Fact]
     public void The_store_shows_every_section_with_prices_and_nothing_overlaps()
     {
@@ -99,19 +96,6 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
             Assert.False(texts[a].Rect.Intersects(texts[b].Rect), $"{popupName}: {texts[a].Name} {texts[a].Rect} overlaps {texts[b].Name} {texts[b].Rect}.");
     }
 
-    private static void AssertParts(string owner, Rectangle bounds, List<Part> parts)
-    {
-        foreach (var part in parts)
-        {
-            Assert.True(bounds.Contains(part.Rect), $"{owner}'s {part.Name} {part.Rect} leaves it ({bounds}).");
-            if (part.Text is { } text)
-                Assert.True(text.preferredWidth <= ((RectTransform)text.transform).rect.width + 1, $"{owner}'s {part.Name} '{text.text}' needs {text.preferredWidth}.");
-        }
-        for (int a = 0; a < parts.Count; a++)
-        for (int b = a + 1; b < parts.Count; b++)
-            Assert.False(parts[a].Rect.Intersects(parts[b].Rect), $"{owner}: {parts[a].Name} {parts[a].Rect} overlaps {parts[b].Name} {parts[b].Rect}.");
-    }
-
     // Whether the player of the next scene bought the ad removal.
     private static bool removeAds = true;
 
@@ -119,41 +103,17 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
     {
         try
         {
-            return host.Run(h =>
-            {
-                try
-                {
-                    h.ResizeWindow(1080, 1920);
-                    h.Loop.Scene.Builder = Build;
-                    h.Loop.Scene.ReloadNow();
-                    return shots(h);
-                }
-                finally
-                {
-                    h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
-                }
-            });
+            return ScreenLayout.Render(host, Build, shots);
         }
         finally
         {
             removeAds = true;
-            GamePlayResourceManager.observerList.Clear();
-            LiveUserData.Reset();
-            GamePlayUtil.ResetState();
         }
     }
 
-    private static void Settle(DesktopHost h)
-    {
-        for (int i = 0; i < 40; i++) h.RunOneFrame();
-    }
+    private static void Settle(DesktopHost h) => ScreenLayout.Settle(h, 40);
 
-    private void Save(DesktopHost h, string file)
-    {
-        var path = Path.Combine(PictureFolder, file);
-        h.Renderer.SaveFramePng(path);
-        output.WriteLine("Picture: " + path);
-    }
+    private void Save(DesktopHost h, string file) => output.WriteLine("Picture: " + ScreenLayout.Save(h, file));
 
     // The game's own start-up order for what the store needs: a player past every unlock wave, ads removed unless a
     // test says otherwise, the starter offer five hours into its window and the card tutorial done.
@@ -242,15 +202,5 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
         }
         for (int i = 0; i < root.childCount; i++) Walk(root.GetChild(i));
         return found;
-    }
-
-    /// <summary>A rect in view pixels (origin top-left, y down).</summary>
-    private static Rectangle ViewRect(Transform t)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)t).GetWorldCorners(corners);
-        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
-        int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
-        return new Rectangle(x0, top, x1 - x0, bottom - top);
     }
 }
