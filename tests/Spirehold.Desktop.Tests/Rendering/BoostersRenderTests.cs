@@ -109,6 +109,36 @@ public sealed class BoostersRenderTests(RenderHost host, ITestOutputHelper outpu
         Assert.Contains("5h:59m", idleTexts.Status);
     }
 
+    [Theory]
+    [InlineData(LocalizationLanguages.German)]
+    [InlineData(LocalizationLanguages.Japanese)]
+    [InlineData(LocalizationLanguages.Vietnamese)]
+    public void The_popups_and_the_bar_keep_their_layout_in_other_languages(int language)
+    {
+        string name = language.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var miner = Render(user =>
+        {
+            user.settingData.languageIndex = language;
+            Stamp(user, minedGems: 3);
+            user.gameAttributes.endTimeMinerBoost = (GameUtil.GetCurrentTime() + TimeSpan.FromMinutes(20)).Ticks;
+        }, () => GemMinePopup.Instance.Show(), "gem-miner-" + name + ".png", MinerParts);
+        AssertLaidOut(miner.Parts, miner.Texts, miner.Frame);
+
+        var extra = Render(user => user.settingData.languageIndex = language, () => GoldExtraPopup.Instance.Show(), "gold-extra-" + name + ".png", GoldExtraParts);
+        AssertLaidOut(extra.Parts, extra.Texts, extra.Frame);
+
+        var idle = Render(user =>
+        {
+            user.settingData.languageIndex = language;
+            user.rewardData.lastTimeClaimIdle = (GameUtil.GetCurrentTime() - TimeSpan.FromHours(1)).Ticks;
+        }, () =>
+        {
+            BottomTabs.Instance.SetSelect(BOTTOM_TAB_INDEX.HOME);
+            HomeScreen.Instance.Show();
+        }, "home-idle-bar-" + name + ".png", IdleParts);
+        AssertLaidOut(idle.Parts, idle.Texts, idle.Frame);
+    }
+
     // ---- layout checks -------------------------------------------------------------------------------------
 
     private sealed record Part(string Name, Rectangle Rect);
