@@ -8,9 +8,10 @@ namespace Spirehold.Game.UI;
 /// <summary>
 /// Builders for the root templates in the one flat style (<see cref="UIStyle"/>): the root's own canvas with its
 /// raycaster, canvas group and show/hide animator; rects, images, labels and buttons; and the popup frame with
-/// backdrop, optional blur, title, body, button row and close button. Sizes are reference units.
+/// backdrop, optional blur, title, body, button row and close button; bands, columns and vertical scroll views
+/// (UITemplate.Layout.cs). Sizes are reference units.
 /// </summary>
-public static class UITemplate
+public static partial class UITemplate
 {
     public const string BackdropName = "Backdrop";
     public const string BlurName = "Blur";
@@ -199,6 +200,14 @@ public static class UITemplate
     public static Text LocalizedLabel(RectTransform rect, string key, string fallback, float fontSize, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, FontVariant variant = FontVariant.NORMAL)
         => Localize(Label(rect, fallback, fontSize, color, alignment, variant), key);
+
+    /// <summary>A screen's title over the screen background: one line of the text of <paramref name="key"/>, large and outlined.</summary>
+    public static Text ScreenTitle(RectTransform rect, string key, string fallback)
+    {
+        var title = LocalizedLabel(rect, key, fallback, UIStyle.TitleFontSize + 8, UIStyle.ScreenText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
+        title.wrapping = false;
+        return title;
+    }
 
     /// <summary>A button drawn with <paramref name="spritePath"/> (or plainly in <paramref name="color"/>), with a centred label child named "Text".</summary>
     /// <remarks>With <paramref name="labelKey"/> the label shows that key's text and <paramref name="label"/> only until the tables are loaded.</remarks>
