@@ -8,7 +8,7 @@ namespace Spirehold.Game.Screens;
 
 public sealed partial class FactoryScreen
 {
-    public const string TitleName = "Title", StatsName = "Stats", TabsName = "Tabs", ScrollName = "Scroll", ViewportName = "Viewport";
+    public const string TitleName = "Title", StatsName = "Stats", TabsName = "Tabs", ScrollName = UITemplate.ScrollName, ViewportName = UITemplate.ViewportName;
     public const string GridName = "Grid", UnlockName = "UnlockButton";
     public const string AtkStatName = "AtkStat", AtkSpeedStatName = "AtkSpeedStat", HealthStatName = "HealthStat";
     public const string TitleKey = "MENU_TAB_FACTORY", TitleText = "Factory";
@@ -36,29 +36,22 @@ public sealed partial class FactoryScreen
         UITemplate.Background(root, UIStyle.ScreenBackground);
         var t = root.transform;
 
-        var titleTx = UITemplate.LocalizedLabel(Top(TitleName, t, TitleTop, TitleHeight), TitleKey, TitleText, UIStyle.TitleFontSize + 8,
-            UIStyle.ScreenText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
-        titleTx.wrapping = false;
+        var titleTx = UITemplate.ScreenTitle(UITemplate.TopBand(TitleName, t, TitleTop, TitleHeight, Side), TitleKey, TitleText);
 
-        var stats = Top(StatsName, t, StatsTop, StatsHeight);
+        var stats = UITemplate.TopBand(StatsName, t, StatsTop, StatsHeight, Side);
         UITemplate.Image(stats, UIStyle.Ink.WithAlpha(0.55f), UIStyle.PanelSprite);
         var atkTx = Stat(stats, AtkStatName, "ATK", "Attack", UIStyle.Orange, 0);
         var atkSpeedTx = Stat(stats, AtkSpeedStatName, "ATK_SPEED", "Attack Speed", UIStyle.Yellow, 1);
         var healthTx = Stat(stats, HealthStatName, "HP", "Health", UIStyle.Green, 2);
 
-        var tabRow = Top(TabsName, t, TabsTop, TabHeight);
+        var tabRow = UITemplate.TopBand(TabsName, t, TabsTop, TabHeight, Side);
         var tabLayout = tabRow.gameObject.AddComponent<HorizontalLayoutGroup>();
         tabLayout.spacing = 12;
         for (int i = 0; i < TabCaptions.Length; i++) TabButton(tabRow, i);
 
         var scrollRect = UITemplate.Node(ScrollName, t, Vector2.Zero, Vector2.One, new Vector2(Side, ScrollBottom), new Vector2(-Side, -ScrollTop));
         UITemplate.Image(scrollRect, UIStyle.Ink.WithAlpha(0.35f), UIStyle.PanelSprite, raycastTarget: true);
-        var scroll = scrollRect.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-        var viewport = UITemplate.Stretch(ViewportName, scrollRect, 6);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        scroll.viewport = viewport;
+        var viewport = UITemplate.VerticalScroll(scrollRect, 6, out var scroll);
         var pages = new FactoryTabGroup[PageNames.Length];
         for (int i = 0; i < pages.Length; i++) pages[i] = Page(viewport, PageNames[i]);
         scroll.content = (RectTransform)pages[0].transform;
@@ -77,10 +70,6 @@ public sealed partial class FactoryScreen
         (screen.atkGroup, screen.defenseGroup, screen.resourceGroup, screen.alliesGroup) = (pages[0], pages[1], pages[2], pages[3]);
         screen.itemPrf = AttributeButton.Template;
     }
-
-    /// <summary>A full-width band <paramref name="top"/> units below the screen's top edge.</summary>
-    private static RectTransform Top(string name, Transform parent, float top, float height)
-        => UITemplate.Node(name, parent, new Vector2(0, 1), Vector2.One, new Vector2(Side, -(top + height)), new Vector2(-Side, -top));
 
     /// <summary>One of the three header values: its caption above, the value below, in a third of the band.</summary>
     private static Text Stat(RectTransform band, string name, string captionKey, string caption, Color valueColor, int column)
@@ -112,13 +101,8 @@ public sealed partial class FactoryScreen
     /// <summary>A group's page: its rows, then the unlock button, laid out downward and as tall as they need.</summary>
     private static FactoryTabGroup Page(RectTransform viewport, string name)
     {
-        var page = UITemplate.Node(name, viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        page.pivot = new Vector2(0.5f, 1);
-        var layout = page.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = PageSpacing;
-        layout.padding = new RectOffset((int)PagePadding, (int)PagePadding, (int)PagePadding, (int)PagePadding + 20);
-        layout.childForceExpandHeight = false;
-        page.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var page = (RectTransform)UITemplate.Column(name, viewport, PageSpacing,
+            new RectOffset((int)PagePadding, (int)PagePadding, (int)PagePadding, (int)PagePadding + 20)).transform;
         page.gameObject.AddComponent<TabContent>();
 
         var grid = UITemplate.Node(GridName, page, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
@@ -139,9 +123,7 @@ public sealed partial class FactoryScreen
         UITemplate.Painted(rect, UIStyle.YellowButtonSprite, UIStyle.Yellow, raycastTarget: true);
         var button = rect.gameObject.AddComponent<Button>();
         rect.gameObject.AddComponent<TouchFeedBack>().scaleValue = 1.04f;
-        var layout = rect.gameObject.AddComponent<LayoutElement>();
-        layout.preferredHeight = UnlockSize.Y;
-        layout.minHeight = UnlockSize.Y;
+        UITemplate.FixedHeight(rect.gameObject, UnlockSize.Y);
 
         const float priceWidth = 300, priceRight = 24, gap = 24;
         const float textRight = -(priceWidth + priceRight + gap);

@@ -26,7 +26,7 @@ public sealed partial class AchievementItem
     {
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(800, RowHeight);
-        GiftLayout.RowHeight(root, RowHeight);
+        UITemplate.FixedHeight(root, RowHeight);
         UITemplate.Image(UITemplate.Stretch("Card", rect), UIStyle.Slate.WithAlpha(0.16f), UIStyle.PanelSprite);
 
         var iconRect = UITemplate.Box(IconName, rect, new Vector2(0, 0.5f), new Vector2(24, 0), IconSize);

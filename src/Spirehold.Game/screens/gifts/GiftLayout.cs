@@ -8,7 +8,6 @@ namespace Spirehold.Game.Screens;
 /// <summary>The parts the gift popups share: the tall frame whose body reaches its bottom edge and the scrolling column of rows.</summary>
 public static class GiftLayout
 {
-    public const string ScrollName = "Scroll", ViewportName = "Viewport", ContentName = "Content";
     public const float RowSpacing = 18f;
 
     /// <summary>A popup frame of <paramref name="size"/> with no button row: the body runs down to the frame's padding.</summary>
@@ -25,31 +24,9 @@ public static class GiftLayout
     /// <summary>A vertical scroll view filling <paramref name="area"/>, its content a column that grows with its rows.</summary>
     public static SimpleList ScrollColumn(RectTransform area, out VerticalLayoutGroup column)
     {
-        var scrollRect = UITemplate.Stretch(ScrollName, area);
+        var scrollRect = UITemplate.Stretch(UITemplate.ScrollName, area);
         UITemplate.Image(scrollRect, UIStyle.Slate.WithAlpha(0.1f), UIStyle.PanelSprite, raycastTarget: true);
-        var scroll = scrollRect.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-        var viewport = UITemplate.Stretch(ViewportName, scrollRect, 6);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        scroll.viewport = viewport;
-
-        var content = UITemplate.Node(ContentName, viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        content.pivot = new Vector2(0.5f, 1);
-        column = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        column.spacing = RowSpacing;
-        column.padding = new RectOffset(12, 12, 12, 12);
-        column.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
-        return content.gameObject.AddComponent<SimpleList>();
-    }
-
-    /// <summary>Gives a row root its fixed height in a column.</summary>
-    public static void RowHeight(GameObject row, float height)
-    {
-        var layout = row.AddComponent<LayoutElement>();
-        layout.preferredHeight = height;
-        layout.minHeight = height;
+        column = UITemplate.ScrollColumn(scrollRect, 6, UITemplate.ContentName, RowSpacing, new RectOffset(12, 12, 12, 12));
+        return column.gameObject.AddComponent<SimpleList>();
     }
 }

@@ -7,7 +7,7 @@ namespace Spirehold.Game.Screens;
 
 public sealed partial class LabScreen
 {
-    public const string TitleName = "Title", CloseName = "CloseButton", SlotsName = "Slots", ScrollName = "Scroll", ViewportName = "Viewport";
+    public const string TitleName = "Title", CloseName = "CloseButton", SlotsName = "Slots", ScrollName = UITemplate.ScrollName, ViewportName = UITemplate.ViewportName;
     public const string MainGroupName = "MainGroup", GeneralListName = "GeneralList", AtkListName = "AtkList", DefenseListName = "DefenseList";
     public const string TitleKey = "MENU_TAB_LAB", TitleText = "Lab";
     public const string GeneralTitleKey = "LAB_GROUP_GENERAL", AtkTitleKey = "LAB_GROUP_ATK", DefenseTitleKey = "LAB_GROUP_DEFESE";
@@ -28,15 +28,13 @@ public sealed partial class LabScreen
         UITemplate.Background(root, UIStyle.ScreenBackground);
         var t = root.transform;
 
-        var titleTx = UITemplate.LocalizedLabel(Top(TitleName, t, TitleTop, TitleHeight), TitleKey, TitleText, UIStyle.TitleFontSize + 8,
-            UIStyle.ScreenText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
-        titleTx.wrapping = false;
+        UITemplate.ScreenTitle(UITemplate.TopBand(TitleName, t, TitleTop, TitleHeight, Side), TitleKey, TitleText);
         var close = UITemplate.Button(t, CloseName, "X", UIStyle.Red, new Vector2(1, 1), new Vector2(-Side, -(TitleTop - 4)),
             new Vector2(UIStyle.CloseButtonSize, UIStyle.CloseButtonSize), UIStyle.RedButtonSprite);
         close.gameObject.AddComponent<TouchFeedBack>();
         close.gameObject.SetActive(false);
 
-        var slots = Top(SlotsName, t, SlotsTop, SlotsHeight);
+        var slots = UITemplate.TopBand(SlotsName, t, SlotsTop, SlotsHeight, Side);
         var slotLayout = slots.gameObject.AddComponent<HorizontalLayoutGroup>();
         slotLayout.spacing = SlotSpacing;
         slotLayout.childAlignment = TextAnchor.MiddleCenter;
@@ -46,21 +44,8 @@ public sealed partial class LabScreen
 
         var scrollRect = UITemplate.Node(ScrollName, t, Vector2.Zero, Vector2.One, new Vector2(Side, ScrollBottom), new Vector2(-Side, -ScrollTop));
         UITemplate.Image(scrollRect, UIStyle.Ink.WithAlpha(0.35f), UIStyle.PanelSprite, raycastTarget: true);
-        var scroll = scrollRect.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-        var viewport = UITemplate.Stretch(ViewportName, scrollRect, 6);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        scroll.viewport = viewport;
-
-        var main = UITemplate.Node(MainGroupName, viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        main.pivot = new Vector2(0.5f, 1);
-        var mainLayout = main.gameObject.AddComponent<VerticalLayoutGroup>();
-        mainLayout.spacing = RowSpacing;
-        mainLayout.padding = new RectOffset(14, 14, 10, 30);
-        mainLayout.childForceExpandHeight = false;
-        main.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = main;
+        var mainLayout = UITemplate.ScrollColumn(scrollRect, 6, MainGroupName, RowSpacing, new RectOffset(14, 14, 10, 30));
+        var main = (RectTransform)mainLayout.transform;
 
         var generalTx = GroupTitle(main, "GeneralTitle", GeneralTitleKey, "General");
         var generalList = List(main, GeneralListName);
@@ -85,16 +70,10 @@ public sealed partial class LabScreen
         screen.labUpgradingButtonPrf = LabUpgradingItem.Template;
     }
 
-    /// <summary>A full-width band <paramref name="top"/> units below the screen's top edge.</summary>
-    private static RectTransform Top(string name, Transform parent, float top, float height)
-        => UITemplate.Node(name, parent, new Vector2(0, 1), Vector2.One, new Vector2(Side, -(top + height)), new Vector2(-Side, -top));
-
     private static Text GroupTitle(RectTransform main, string name, string key, string fallback)
     {
         var rect = UITemplate.Node(name, main, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var element = rect.gameObject.AddComponent<LayoutElement>();
-        element.preferredHeight = GroupTitleHeight;
-        element.minHeight = GroupTitleHeight;
+        UITemplate.FixedHeight(rect.gameObject, GroupTitleHeight);
         var label = UITemplate.LocalizedLabel(rect, key, fallback, UIStyle.TitleFontSize - 6, UIStyle.Yellow, TextAnchor.MiddleLeft, FontVariant.OUT_LINE);
         label.wrapping = false;
         return label;

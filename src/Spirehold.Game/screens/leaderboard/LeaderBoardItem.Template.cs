@@ -23,9 +23,7 @@ public sealed partial class LeaderBoardItem
     {
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(RowWidth, RowHeight);
-        var layout = root.AddComponent<LayoutElement>();
-        layout.preferredHeight = RowHeight;
-        layout.minHeight = RowHeight;
+        UITemplate.FixedHeight(root, RowHeight);
         Fill(root, rect);
     }
 

@@ -29,16 +29,14 @@ public sealed partial class LeaderBoardScreen
         UITemplate.Background(root, UIStyle.ScreenBackground);
         var t = root.transform;
 
-        var header = Top("Header", t, 0, HeaderHeight);
+        var header = UITemplate.TopBand("Header", t, 0, HeaderHeight, Side);
         UITemplate.Image(header, UIStyle.Ink.WithAlpha(0.45f));
-        var title = UITemplate.LocalizedLabel(UITemplate.Stretch("Title", header, 10), TitleKey, "Leaderboard", UIStyle.TitleFontSize + 8,
-            UIStyle.ScreenText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
-        title.wrapping = false;
+        UITemplate.ScreenTitle(UITemplate.Stretch("Title", header, 10), TitleKey, "Leaderboard");
         var close = UITemplate.Button(header, CloseName, "<", UIStyle.Blue, new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(120, 110),
             UIStyle.BlueButtonSprite);
         var deco = Decoration(header);
 
-        var tabRow = Top(TabsName, t, TabsTop, TabHeight);
+        var tabRow = UITemplate.TopBand(TabsName, t, TabsTop, TabHeight, Side);
         var tabLayout = tabRow.gameObject.AddComponent<HorizontalLayoutGroup>();
         tabLayout.spacing = 30;
         tabLayout.childAlignment = TextAnchor.LowerCenter;
@@ -49,16 +47,16 @@ public sealed partial class LeaderBoardScreen
         Tab(tabRow, WaveTabName, WaveTabKey, "Waves");
         Tab(tabRow, BossTabName, BossTabKey, "Bosses");
 
-        var des = UITemplate.Label(Top(DesName, t, DesTop, 60), "", UIStyle.SmallFontSize, UIStyle.Paper.WithAlpha(0.9f));
+        var des = UITemplate.Label(UITemplate.TopBand(DesName, t, DesTop, 60, Side), "", UIStyle.SmallFontSize, UIStyle.Paper.WithAlpha(0.9f));
         des.wrapping = true;
 
-        var time = Top(TimeName, t, InfoTop, 70);
+        var time = UITemplate.TopBand(TimeName, t, InfoTop, 70, Side);
         UITemplate.Image(time, UIStyle.Ink.WithAlpha(0.55f), UIStyle.PanelSprite);
         var remain = UITemplate.Label(UITemplate.Stretch("RemainTime", time, 8), "", UIStyle.BodyFontSize, UIStyle.Yellow,
             TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         remain.wrapping = false;
 
-        var last = Top(LastRoundName, t, InfoTop + 80, 90);
+        var last = UITemplate.TopBand(LastRoundName, t, InfoTop + 80, 90, Side);
         UITemplate.Image(last, UIStyle.Ink.WithAlpha(0.55f), UIStyle.PanelSprite);
         var lastTx = UITemplate.Label(UITemplate.Node("Winner", last, Vector2.Zero, Vector2.One, new Vector2(24, 0), new Vector2(-300, 0)),
             "", UIStyle.SmallFontSize + 2, UIStyle.Paper, TextAnchor.MiddleLeft, FontVariant.NORMAL);
@@ -128,9 +126,6 @@ public sealed partial class LeaderBoardScreen
         }
     }
 
-    private static RectTransform Top(string name, Transform parent, float top, float height)
-        => UITemplate.Node(name, parent, new Vector2(0, 1), Vector2.One, new Vector2(Side, -(top + height)), new Vector2(-Side, -top));
-
     // A tab: the grey "off" face under the raised blue "on" face; both slide up as the tab turns on.
     private static void Tab(RectTransform row, string name, string key, string caption)
     {
@@ -162,22 +157,9 @@ public sealed partial class LeaderBoardScreen
         var page = UITemplate.Stretch(name, body);
         page.gameObject.AddComponent<TabContent>();
 
-        var scrollRect = UITemplate.Node("Scroll", page, Vector2.Zero, Vector2.One, new Vector2(0, MyItemHeight + 10), Vector2.Zero);
+        var scrollRect = UITemplate.Node(UITemplate.ScrollName, page, Vector2.Zero, Vector2.One, new Vector2(0, MyItemHeight + 10), Vector2.Zero);
         UITemplate.Image(scrollRect, UIStyle.Ink.WithAlpha(0.35f), UIStyle.PanelSprite, raycastTarget: true);
-        var scroll = scrollRect.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-        var viewport = UITemplate.Stretch("Viewport", scrollRect, 6);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        scroll.viewport = viewport;
-        var list = UITemplate.Node(ListName, viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        list.pivot = new Vector2(0.5f, 1);
-        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 14;
-        layout.padding = new RectOffset(10, 10, 12, 12);
-        layout.childForceExpandHeight = false;
-        list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = list;
+        var list = UITemplate.ScrollColumn(scrollRect, 6, ListName, 14, new RectOffset(10, 10, 12, 12)).gameObject;
 
         var mine = UITemplate.Node(MyItemName, page, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, MyItemHeight));
         UITemplate.Image(mine, UIStyle.Blue.WithAlpha(0.35f), UIStyle.PanelSprite);
@@ -187,11 +169,11 @@ public sealed partial class LeaderBoardScreen
 
         var board = page.gameObject.AddComponent<LeaderBoard>();
         board.type = type;
-        board.topPlayerList = list.gameObject.AddComponent<SimpleList>();
+        board.topPlayerList = list.AddComponent<SimpleList>();
         board.playerItemPrf = LeaderBoardItem.Template;
         board.myItemGroup = mine.gameObject;
         board.myItem = myItem;
-        board.verticalLayoutGroup = list.gameObject;
+        board.verticalLayoutGroup = list;
         return board;
     }
 }

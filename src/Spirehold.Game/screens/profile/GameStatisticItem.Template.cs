@@ -16,9 +16,7 @@ public sealed partial class GameStatisticItem
     {
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(880, RowHeight);
-        var layout = root.AddComponent<LayoutElement>();
-        layout.preferredHeight = RowHeight;
-        layout.minHeight = RowHeight;
+        UITemplate.FixedHeight(root, RowHeight);
         UITemplate.Image(UITemplate.Stretch("Line", rect), UIStyle.Paper.WithAlpha(0.55f), UIStyle.PanelSprite);
         var key = UITemplate.Label(UITemplate.Node("Key", rect, Vector2.Zero, new Vector2(0.6f, 1), new Vector2(20, 0), Vector2.Zero),
             "", UIStyle.SmallFontSize, UIStyle.BodyText, TextAnchor.MiddleLeft);

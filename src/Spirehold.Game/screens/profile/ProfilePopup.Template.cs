@@ -32,7 +32,7 @@ public sealed partial class ProfilePopup
         var topLeft = Invisible(titleBar, TopLeftName, new Vector2(0, 0.5f));
         var topRight = Invisible(titleBar, TopRightName, new Vector2(1, 0.5f));
 
-        var header = Band("Header", body, 0, HeaderHeight);
+        var header = UITemplate.TopBand("Header", body, 0, HeaderHeight);
         UITemplate.Image(header, UIStyle.Slate.WithAlpha(0.15f), UIStyle.PanelSprite);
         var avatarFrame = UITemplate.Box("AvatarFrame", header, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(210, 210));
         UITemplate.Image(avatarFrame, Color.white).sprite = HomeArt.AvatarFrame;
@@ -52,7 +52,7 @@ public sealed partial class ProfilePopup
         var login = UITemplate.Button(header, LoginName, "", UIStyle.Blue, new Vector2(1, 1), new Vector2(-20, -20), new Vector2(10, 10));
         login.gameObject.SetActive(false);
 
-        var owned = Band(OwnedName, body, OwnedTop, OwnedHeight);
+        var owned = UITemplate.TopBand(OwnedName, body, OwnedTop, OwnedHeight);
         UITemplate.Image(owned, UIStyle.Slate.WithAlpha(0.15f), UIStyle.PanelSprite);
         Caption(owned, OwnedKey, "Owned products");
         var ownedGrid = UITemplate.Node("Grid", owned, Vector2.Zero, Vector2.One, new Vector2(10, 10), new Vector2(-10, -64));
@@ -66,20 +66,8 @@ public sealed partial class ProfilePopup
         var stats = UITemplate.Node(StatsName, body, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -StatsTop));
         UITemplate.Image(stats, UIStyle.Slate.WithAlpha(0.15f), UIStyle.PanelSprite, raycastTarget: true);
         Caption(stats, StatsKey, "Statistics");
-        var scrollRect = UITemplate.Node("Scroll", stats, Vector2.Zero, Vector2.One, new Vector2(10, 10), new Vector2(-10, -64));
-        var scroll = scrollRect.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-        var viewport = UITemplate.Stretch("Viewport", scrollRect);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        scroll.viewport = viewport;
-        var content = UITemplate.Node("Content", viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        content.pivot = new Vector2(0.5f, 1);
-        var contentLayout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        contentLayout.spacing = 18;
-        contentLayout.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
+        var scrollRect = UITemplate.Node(UITemplate.ScrollName, stats, Vector2.Zero, Vector2.One, new Vector2(10, 10), new Vector2(-10, -64));
+        var content = (RectTransform)UITemplate.ScrollColumn(scrollRect, 0, UITemplate.ContentName, 18).transform;
         var playerInfo = StatList(content, PlayerInfoName);
         var gameInfo = StatList(content, GameInfoName);
 
@@ -101,9 +89,6 @@ public sealed partial class ProfilePopup
         popup.gameInfoItemPrf = GameStatisticItem.Template;
     }
 
-    private static RectTransform Band(string name, Transform parent, float top, float height)
-        => UITemplate.Node(name, parent, new Vector2(0, 1), Vector2.One, new Vector2(0, -(top + height)), new Vector2(0, -top));
-
     private static void Caption(RectTransform band, string key, string text)
     {
         var caption = UITemplate.LocalizedLabel(UITemplate.Node("Caption", band, new Vector2(0, 1), Vector2.One, new Vector2(24, -60), new Vector2(-24, -6)),
@@ -121,12 +106,5 @@ public sealed partial class ProfilePopup
     }
 
     private static SimpleList StatList(RectTransform content, string name)
-    {
-        var list = UITemplate.Node(name, content, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 4;
-        layout.childForceExpandHeight = false;
-        list.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        return list.gameObject.AddComponent<SimpleList>();
-    }
+        => UITemplate.Column(name, content, 4).gameObject.AddComponent<SimpleList>();
 }
