@@ -4,6 +4,7 @@ using Spirehold.Engine.UI;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Services;
 using Spirehold.Game.Tests.UI;
 using Spirehold.Game.UI;
 
@@ -24,7 +25,20 @@ public sealed class BattleWidgetTests : CommonUITestScene
         new GameObject("Util").AddComponent<CoroutineUtil>();
     }
 
-    protected override void CleanUp() => UIManager.rewardedVideo = new StandInRewardedVideoPlayer();
+    protected override void CleanUp()
+    {
+        UIManager.rewardedVideo = new StandInRewardedVideoPlayer();
+        LogManager.ResetState();
+    }
+
+    private MemoryAnalyticsSink Analytics()
+    {
+        var log = new GameObject("Log").AddComponent<LogManager>();
+        var sink = new MemoryAnalyticsSink();
+        log.Init(sink);
+        Assert.True(host.StepUntil(() => log.sink == sink, 600));
+        return sink;
+    }
 
     private static RectTransform Canvas()
     {
@@ -131,6 +145,7 @@ public sealed class BattleWidgetTests : CommonUITestScene
     [Fact]
     public void TheCountRunsDownInGameTimeShowsSkipAfterItsDelayTicksAndTimesOut()
     {
+        var analytics = Analytics();
         var panel = MakeCountDown(withOk: false);
         int timeouts = 0;
         panel.Active(5, 2, null, null, () => timeouts++, "revive");
@@ -154,11 +169,13 @@ public sealed class BattleWidgetTests : CommonUITestScene
         Assert.Equal(1, timeouts);
         Assert.Equal("0", Shown(panel));
         Assert.False(panel.isActive);
+        Assert.Single(analytics.Events, e => e.Name == CountDownPanel.TimeoutEventPrefix + "revive");
     }
 
     [Fact]
-    public void SkippingRunsTheSkipActionAndDropsTheTimeOut()
+    public void SkippingRunsTheSkipActionAndDropsTheTimeOutWhileTheCountStillReportsItsEnd()
     {
+        var analytics = Analytics();
         var panel = MakeCountDown(withOk: false);
         int skips = 0, timeouts = 0;
         panel.Active(3, 0, null, () => skips++, () => timeouts++, "x");
@@ -169,6 +186,7 @@ public sealed class BattleWidgetTests : CommonUITestScene
         Assert.False(panel.isActive);
         host.Run(4f);
         Assert.Equal(0, timeouts);
+        Assert.Single(analytics.Events, e => e.Name == CountDownPanel.TimeoutEventPrefix + "x");
     }
 
     [Fact]
