@@ -222,4 +222,15 @@ public static partial class UITemplate
         if (labelKey != null) Localize(tx, labelKey);
         return button;
     }
+
+    /// <summary>A row's square "i" button, <paramref name="edge"/> in from its left edge, with a large bold letter; it gives way under the finger.</summary>
+    public static Button InfoButton(RectTransform row, string name, float edge, float size)
+    {
+        var info = Button(row, name, "i", UIStyle.Blue, new Vector2(0, 0.5f), new Vector2(edge, 0), new Vector2(size, size), UIStyle.BlueButtonSprite);
+        var letter = info.GetComponentInChildren<Text>()!;
+        letter.fontSize = UIStyle.TitleFontSize + 8;
+        letter.fontVariant = FontVariant.BOLD;
+        info.gameObject.AddComponent<TouchFeedBack>();
+        return info;
+    }
 }
