@@ -29,16 +29,9 @@ public sealed partial class LabAttributeButton
         var t = (RectTransform)root.transform;
         t.sizeDelta = RowSize;
         UITemplate.Image(t, UIStyle.Slate, UIStyle.PanelSprite);
-        var layout = root.AddComponent<LayoutElement>();
-        layout.preferredHeight = RowSize.Y;
-        layout.minHeight = RowSize.Y;
+        UITemplate.FixedHeight(root, RowSize.Y);
 
-        var info = UITemplate.Button(t, InfoButtonName, "i", UIStyle.Blue, new Vector2(0, 0.5f), new Vector2(Edge, 0),
-            new Vector2(InfoSize, InfoSize), UIStyle.BlueButtonSprite);
-        var infoLabel = info.GetComponentInChildren<Text>()!;
-        infoLabel.fontSize = UIStyle.TitleFontSize + 8;
-        infoLabel.fontVariant = FontVariant.BOLD;
-        info.gameObject.AddComponent<TouchFeedBack>();
+        var info = UITemplate.InfoButton(t, InfoButtonName, Edge, InfoSize);
 
         float left = Edge + InfoSize + 26, right = -(Edge + UpgradeWidth + 20);
         var nameTx = UITemplate.Label(UITemplate.Node(NameName, t, new Vector2(0, 0.5f), Vector2.One, new Vector2(left, 0), new Vector2(right, -12)),

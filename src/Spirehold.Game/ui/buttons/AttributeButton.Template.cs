@@ -30,16 +30,9 @@ public sealed partial class AttributeButton
         var t = (RectTransform)root.transform;
         t.sizeDelta = RowSize;
         UITemplate.Image(t, UIStyle.Slate, UIStyle.PanelSprite);
-        var layout = root.AddComponent<LayoutElement>();
-        layout.preferredHeight = RowSize.Y;
-        layout.minHeight = RowSize.Y;
+        UITemplate.FixedHeight(root, RowSize.Y);
 
-        var info = UITemplate.Button(t, InfoButtonName, "i", UIStyle.Blue, new Vector2(0, 0.5f), new Vector2(Edge, 0),
-            new Vector2(InfoSize, InfoSize), UIStyle.BlueButtonSprite);
-        var infoLabel = info.GetComponentInChildren<Text>()!;
-        infoLabel.fontSize = UIStyle.TitleFontSize + 8;
-        infoLabel.fontVariant = FontVariant.BOLD;
-        info.gameObject.AddComponent<TouchFeedBack>();
+        var info = UITemplate.InfoButton(t, InfoButtonName, Edge, InfoSize);
 
         var upgrade = UITemplate.Button(t, UpgradeButtonName, "", UIStyle.Green, new Vector2(1, 0.5f), new Vector2(-Edge, 0),
             new Vector2(UpgradeWidth, UpgradeHeight), ButtonSpriteFolder + GreenSpriteName);
