@@ -135,6 +135,21 @@ public sealed class StoreScreenTests : LoadedGameFixture
         Assert.False(BottomTabs.Instance.storeNotify.activeSelf);
     }
 
+    [Fact]
+    public void The_first_visit_starts_the_free_packs_clock_in_one_save_and_fills_the_rows_once_more_after_it()
+    {
+        StartWith(5);
+        User.rewardData.lastTimeClaimStore = 0;
+        ClearRecords();
+
+        OpenStore();
+
+        Assert.Equal(1, trace.Count(t => t == "save"));
+        var free = (GemPackItem)Store.gemPackList.transform.GetChild(0).GetComponent<SimpleListItem>()!;
+        Assert.Matches(@"^(01:00:00|00:59:5\d)$", free.claimTx.text);
+        Assert.Equal(6, Store.gemPackList.transform.childCount);
+    }
+
     // ---- carousel ----
 
     [Fact]

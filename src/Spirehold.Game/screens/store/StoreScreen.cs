@@ -39,6 +39,7 @@ public sealed partial class StoreScreen : ScreenSingleton<StoreScreen>, UserData
     public RectTransform verticalLayout = null!;
 
     private bool isObservingUserData;
+    private bool isSettingData, isRefreshPending;
     private Coroutine? slideTask;
 
     /// <summary>The store answers the bottom tabs' free-gem badge.</summary>
@@ -88,7 +89,35 @@ public sealed partial class StoreScreen : ScreenSingleton<StoreScreen>, UserData
         if (gameObject.activeInHierarchy) SetData();
     }
 
+    /// <summary>
+    /// Fills every row. A refresh asked for while the rows are being filled (the free pack's first clock start saves
+    /// with a notice; its countdown may end at once) runs once more afterwards instead of inside the fill.
+    /// </summary>
     public void SetData()
+    {
+        if (isSettingData)
+        {
+            isRefreshPending = true;
+            return;
+        }
+        isSettingData = true;
+        try
+        {
+            for (int pass = 0; pass < 2; pass++)
+            {
+                isRefreshPending = false;
+                FillRows();
+                if (!isRefreshPending) break;
+            }
+        }
+        finally
+        {
+            isSettingData = false;
+            isRefreshPending = false;
+        }
+    }
+
+    private void FillRows()
     {
         var user = LiveUserData.userData;
         var game = ConfigDocuments.gameConfig;
