@@ -66,6 +66,21 @@ public sealed class LabScreenTests : LoadedGameFixture
     }
 
     [Fact]
+    public void A_running_research_swells_its_slot_cards_flask_and_the_free_slot_keeps_its_flask_still()
+    {
+        Running(LAB_ATTRIBUTE.START_COIN, TimeSpan.FromMinutes(5));
+        Lab.labUpgradeSlot = 2;
+        OpenLab();
+        RunFor(0.6f);
+
+        Transform Flask(int card) => Card(card).decorateGroup.transform.Find(LabUpgradingItem.FlaskName)!;
+        Assert.True(Card(0).data!.isActive);
+        Assert.True(Flask(0).localScale.X > 1.05f, $"The running slot's flask stays at scale {Flask(0).localScale.X}.");
+        Assert.Equal(1f, Flask(1).localScale.X, 2);
+        Assert.DoesNotContain(logLines, line => line.Contains("which does not exist", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void With_every_slot_bought_no_locked_card_is_shown()
     {
         Lab.labUpgradeSlot = SourceConfigManager.gameConfig.LabConfig.maxUpgradeSlot;

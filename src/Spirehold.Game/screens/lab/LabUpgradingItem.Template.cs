@@ -29,7 +29,7 @@ public sealed partial class LabUpgradingItem
         {
             if (cardController != null) return cardController;
             const float t = 0.25f;
-            string flask = DecorateName + "/" + FlaskName;
+            string flask = UnlockGroupName + "/" + DecorateName + "/" + FlaskName; // from the card root, where the animator sits
             var c = new AnimatorController("LabUpgradingCard").AddBool(IsActiveParameter);
             c.AddState("Free", new AnimationClip("LabUpgradingCard.Free").ScaleTo(1f, t, Ease.OutQuad, flask));
             c.AddState("Active", new AnimationClip("LabUpgradingCard.Active").ScaleTo(1.12f, t, Ease.OutBack, flask));
