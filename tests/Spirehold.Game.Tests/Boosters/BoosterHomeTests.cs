@@ -36,6 +36,7 @@ public sealed class BoosterHomeTests : LoadedGameFixture
         HomeOnTop();
         Assert.True(GamePlayUtil.isUnlockGemMiner);
         Assert.True(Home.minerBt.gameObject.activeInHierarchy);
+        Assert.False(Home.minerLock.activeInHierarchy, "The open miner's button still wears the lock mark.");
 
         Assert.True(host.Click(Home.minerBt.gameObject));
         RunFor(0.3f);

@@ -120,7 +120,10 @@ public sealed partial class HomeScreen : ScreenSingleton<HomeScreen>, UserDataCh
         bool achievementsOpen = user.rewardData.isUnlockAchievement;
         SetButtonSprite(achievementBt, achievementsOpen ? QuestSprite : LockSprite);
         achieveTx.SetActive(achievementsOpen);
-        minerBt.gameObject.SetActive(HomeFeatures.IsUnlockGemMiner());
+        // The miner button shows only once the miner is open, so its lock mark never shows over it.
+        bool minerOpen = HomeFeatures.IsUnlockGemMiner();
+        minerBt.gameObject.SetActive(minerOpen);
+        minerLock.SetActive(!minerOpen);
         goldExtraLock.SetActive(user.GetBestWave(1) < ConfigDocuments.gameConfig.GoldExtraConfig.waveUnlock);
         playerAvater.SetAvatar(user.profile?.shareData?.avatar);
 
