@@ -28,6 +28,13 @@ public sealed class HomeHubRenderTests(RenderHost host, ITestOutputHelper output
         HomeScreen.AchievementName, HomeScreen.LeaderBoardName, HomeScreen.GoldExtraName,
     ];
 
+    /// <summary>Both feature columns, each button with its caption and countdown tag.</summary>
+    private static readonly string[] FeatureButtons =
+    [
+        HomeScreen.DailyGiftName, HomeScreen.AchievementName, HomeScreen.CardPackName, HomeScreen.PassName,
+        HomeScreen.GoldExtraName, HomeScreen.LeaderBoardName, HomeScreen.MinerName, HomeScreen.StarterOfferName,
+    ];
+
     private static void BuildHome(int unlockWorld, int curWorld)
     {
         GeneratedAssets.EnsureRegistered();
@@ -119,6 +126,14 @@ public sealed class HomeHubRenderTests(RenderHost host, ITestOutputHelper output
             ViewRect(HomeWorldItem.BoardName, HomeScreen.Instance.worldItems[1].transform)));
 
         Assert.True(previous.Right <= board.X && next.X >= board.Right, $"Arrows {previous} and {next} around the board {board}.");
+        // The feature columns share the arrows' x: a button (or its countdown tag) over an arrow hides it and takes its taps.
+        var features = host.Run(_ => FeatureButtons.Select(name => Find(HomeScreen.Instance.transform, name)!)
+            .Where(button => button.gameObject.activeInHierarchy).Select(button => (button.gameObject.name, Rect: ViewRectWithParts(button))).ToArray());
+        Assert.Contains(features, f => f.name == HomeScreen.StarterOfferName);
+        Assert.Contains(features, f => f.name == HomeScreen.PassName);
+        foreach (var arrow in new[] { previous, next })
+            foreach (var (name, rect) in features)
+                Assert.False(arrow.Intersects(rect), $"{name} ({rect}) covers the arrow at {arrow}.");
         foreach (var arrow in new[] { previous, next })
         {
             // The arrow's paper disc, off its blue chevron.
@@ -156,12 +171,27 @@ public sealed class HomeHubRenderTests(RenderHost host, ITestOutputHelper output
     private static Rectangle ViewRect(string name, Transform? under)
     {
         var found = under != null ? Find(under, name) : GameObject.Find(name)?.transform;
-        var rt = (RectTransform)(found ?? throw new InvalidOperationException("No " + name));
+        return ViewRect(found ?? throw new InvalidOperationException("No " + name));
+    }
+
+    /// <summary>The control's screen rect, top-left origin (a mirrored control too).</summary>
+    private static Rectangle ViewRect(Transform control)
+    {
         var corners = new Vector3[4];
-        rt.GetWorldCorners(corners); // screen pixels, origin bottom-left
-        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
+        ((RectTransform)control).GetWorldCorners(corners); // screen pixels, origin bottom-left
+        int x0 = (int)MathF.Round(MathF.Min(corners[0].X, corners[2].X)), x1 = (int)MathF.Round(MathF.Max(corners[0].X, corners[2].X));
         int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
         return new Rectangle(x0, top, x1 - x0, bottom - top);
+    }
+
+    /// <summary>A button with what it shows around it: caption, badge, countdown tag.</summary>
+    private static Rectangle ViewRectWithParts(Transform control)
+    {
+        var area = ViewRect(control);
+        for (int i = 0; i < control.childCount; i++)
+            if (control.GetChild(i) is { gameObject.activeInHierarchy: true } part)
+                area = Rectangle.Union(area, ViewRect(part));
+        return area;
     }
 
     private static Transform? Find(Transform t, string name)

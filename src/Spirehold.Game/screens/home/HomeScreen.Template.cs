@@ -20,6 +20,11 @@ public sealed partial class HomeScreen
     /// <summary>Top of the first feature row, below the top bar and the profile row.</summary>
     public const float FirstRowY = -420f, RowStep = 210f;
     public const float StartButtonY = 305f;
+    /// <summary>
+    /// The world arrows flank the card below the last feature row (the offer and the pass), which stands at their x:
+    /// any higher, those buttons draw over the arrows and take their taps.
+    /// </summary>
+    public const float ArrowY = StripY + HomeWorldItem.CardRaise - 210f;
     public static readonly Vector2 StartButtonSize = new(620, 170);
 
     public static void RegisterTemplate()
@@ -146,7 +151,7 @@ public sealed partial class HomeScreen
 
     private static Button Arrow(Transform parent, string name, int side)
     {
-        var rect = UITemplate.Box(name, parent, new Vector2(0.5f, 0.5f), new Vector2(side * 455, StripY + 40), new Vector2(110, 138));
+        var rect = UITemplate.Box(name, parent, new Vector2(0.5f, 0.5f), new Vector2(side * 455, ArrowY), new Vector2(110, 138));
         var image = UITemplate.Image(rect, Color.white, raycastTarget: true);
         image.sprite = HomeArt.Arrow;
         if (side < 0) rect.localScale = new Vector3(-1, 1, 1);
