@@ -3,15 +3,18 @@ using Spirehold.Desktop.Hosting;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
+using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
+using Spirehold.Game.UI;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace Spirehold.Desktop.Tests.Rendering;
 
 /// <summary>
-/// What the screen render tests share: a scene built at the 1080 x 1920 reference size and put back afterwards, frames
-/// settled and saved beside the test assembly, rects in view pixels, and the layout checks (parts inside their owner and
-/// apart, texts within their boxes, bands stacked).
+/// What the screen render tests share: a scene built at the 1080 x 1920 reference size and put back afterwards (the
+/// shipped configuration and the UI started in the game's own order), frames settled and saved beside the test
+/// assembly, rects in view pixels, and the layout checks (parts inside their owner and apart, texts within their
+/// boxes, bands stacked).
 /// </summary>
 internal static class ScreenLayout
 {
@@ -48,6 +51,40 @@ internal static class ScreenLayout
             LiveUserData.Reset();
             GamePlayUtil.ResetState();
         }
+    }
+
+    /// <summary>Applies the shipped game and common configuration, failing the test if it does not hold.</summary>
+    public static void ApplyShippedConfig()
+    {
+        var result = ConfigDocuments.ReadAndApply(
+            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
+            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
+        Assert.True(result.IsValid, result.ToString());
+    }
+
+    /// <summary>The first step of a screen scene: the generated art, fresh UI and seam statics, and the shipped configuration.</summary>
+    public static void ResetWithShippedConfig()
+    {
+        GeneratedAssets.EnsureRegistered();
+        UIManager.ResetStatics();
+        UISeams.Reset();
+        GamePlayResourceManager.observerList.Clear();
+        ApplyShippedConfig();
+    }
+
+    /// <summary>
+    /// The UI once the scene's templates are registered: placeholders for the roots still missing, the camera on the
+    /// screen background, the localization and the UI manager, initialised.
+    /// </summary>
+    public static UIManager StartUI()
+    {
+        PlaceholderTemplates.RegisterMissing();
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.backgroundColor = UIStyle.ScreenBackground;
+        new GameObject("Localization").AddComponent<Localization>().Init();
+        var manager = UIScene.Build();
+        manager.Init();
+        return manager;
     }
 
     /// <summary>Lets the show clips and layouts run out.</summary>
