@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spirehold.Desktop.Hosting;
 using Spirehold.Desktop.Rendering;
 using Spirehold.Engine;
@@ -22,7 +21,6 @@ namespace Spirehold.Desktop.Tests.Rendering;
 public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper output)
 {
     public const long Gold = 90;
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
 
     private sealed record RowLayout(string Name, Rectangle Bounds, List<(string Name, Rectangle Rect)> Parts, List<(string Name, float Width, float Room)> TextFits);
 
@@ -32,7 +30,7 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
     [Fact]
     public void The_attack_page_shows_readable_rows_that_overlap_nothing_coloured_by_the_wallet()
     {
-        var ((top, pixels), (end, _)) = Render(h =>
+        var ((top, pixels), (end, _)) = ScreenLayout.Render(host, Build, h =>
         {
             var first = Shot(h, "factory-attack.png", FactoryScreen.Instance.atkGroup);
             // The end of the list: the next set's unlock button under the last row.
@@ -42,9 +40,9 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
 
         // Between the wallet bar and the bottom tabs, one above the other: title, header, tabs, the list.
         Assert.True(top.Title.Y >= HudLayout.TopBarHeight - 1, $"The title {top.Title} runs under the wallet bar.");
-        AssertStacked(top.Title, top.Stats, "title", "header");
-        AssertStacked(top.Stats, top.Tabs, "header", "tabs");
-        AssertStacked(top.Tabs, top.Scroll, "tabs", "list");
+        ScreenLayout.AssertStacked(top.Title, top.Stats, "title", "header");
+        ScreenLayout.AssertStacked(top.Stats, top.Tabs, "header", "tabs");
+        ScreenLayout.AssertStacked(top.Tabs, top.Scroll, "tabs", "list");
         Assert.True(top.Scroll.Bottom <= pixels.Height - HudLayout.BottomBarHeight + 1, $"The list {top.Scroll} runs under the bottom tabs.");
         AssertRows(top);
 
@@ -65,7 +63,7 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
     [Fact]
     public void The_defence_page_shows_an_attribute_at_its_maximum_without_an_upgrade_button()
     {
-        var (page, _) = Render(h =>
+        var (page, _) = ScreenLayout.Render(host, Build, h =>
         {
             FactoryScreen.Instance.tabs.SelectTab(1, false);
             return Shot(h, "factory-defence.png", FactoryScreen.Instance.defenseGroup);
@@ -85,7 +83,7 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
         {
             var row = page.Rows[i];
             Assert.True(row.Bounds.X >= page.Scroll.X && row.Bounds.Right <= page.Scroll.Right, $"{row.Name} {row.Bounds} leaves the list {page.Scroll}.");
-            if (i > 0) AssertStacked(page.Rows[i - 1].Bounds, row.Bounds, page.Rows[i - 1].Name, row.Name);
+            if (i > 0) ScreenLayout.AssertStacked(page.Rows[i - 1].Bounds, row.Bounds, page.Rows[i - 1].Name, row.Name);
             foreach (var (name, part) in row.Parts)
                 Assert.True(row.Bounds.Contains(part), $"{row.Name}'s {name} {part} leaves it ({row.Bounds}).");
             for (int a = 0; a < row.Parts.Count; a++)
@@ -96,58 +94,18 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
         }
     }
 
-    private static void AssertStacked(Rectangle above, Rectangle below, string upper, string lower)
-        => Assert.True(above.Bottom <= below.Y, $"The {upper} {above} overlaps the {lower} {below}.");
-
-    /// <summary>Builds the scene in a reference-size window, runs <paramref name="shots"/>, and puts everything back.</summary>
-    private T Render<T>(Func<DesktopHost, T> shots)
-    {
-        try
-        {
-            return host.Run(h =>
-            {
-                try
-                {
-                    h.ResizeWindow(1080, 1920);
-                    h.Loop.Scene.Builder = Build;
-                    h.Loop.Scene.ReloadNow();
-                    return shots(h);
-                }
-                finally
-                {
-                    h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
-                }
-            });
-        }
-        finally
-        {
-            GamePlayResourceManager.observerList.Clear();
-            LiveUserData.Reset();
-            GamePlayUtil.ResetState();
-        }
-    }
-
     /// <summary>Lets the clips and scrolling settle, writes the picture and measures the page in view.</summary>
     private (PageLayout Layout, FramePixels Pixels) Shot(DesktopHost h, string file, FactoryTabGroup page)
     {
-        for (int i = 0; i < 30; i++) h.RunOneFrame();
-        var path = Path.Combine(PictureFolder, file);
-        h.Renderer.SaveFramePng(path);
-        output.WriteLine("Picture: " + path);
+        ScreenLayout.Settle(h);
+        output.WriteLine("Picture: " + ScreenLayout.Save(h, file));
         return (Measure(page), h.Renderer.ReadFrame());
     }
 
     // The game's own start-up order for what the screen needs, with a returning player's data.
     private static void Build()
     {
-        GeneratedAssets.EnsureRegistered();
-        UIManager.ResetStatics();
-        UISeams.Reset();
-        GamePlayResourceManager.observerList.Clear();
-        var result = ConfigDocuments.ReadAndApply(
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
-        Assert.True(result.IsValid, result.ToString());
+        ScreenLayout.ResetWithShippedConfig();
         var user = new UserData { gold = Gold, gem = 320, crystal = 45 };
         user.settingData.languageIndex = LocalizationLanguages.English;
         var levels = user.gameAttributes.factoryAttributesLevel;
@@ -165,12 +123,7 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
 
         CommonRootTemplates.Register();
         FactoryScreen.RegisterTemplate();
-        PlaceholderTemplates.RegisterMissing();
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.backgroundColor = UIStyle.ScreenBackground;
-        new GameObject("Localization").AddComponent<Localization>().Init();
-        var manager = UIScene.Build();
-        manager.Init();
+        ScreenLayout.StartUI();
         TopResourceBar.Instance.Show();
         TopResourceBar.Instance.RegisterResourceObserver();
         BottomTabs.Instance.Show();
@@ -184,7 +137,7 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
     {
         var screen = FactoryScreen.Instance;
         var root = screen.transform;
-        var scroll = ViewRect(root.Find(FactoryScreen.ScrollName)!);
+        var scroll = ScreenLayout.ViewRect(root.Find(FactoryScreen.ScrollName)!);
         bool InView(Rectangle r) => r.Center.Y > scroll.Y && r.Center.Y < scroll.Bottom;
         var rows = new List<RowLayout>();
         var upgrades = new Dictionary<TURRET_ATTRIBUTE, Rectangle>();
@@ -192,27 +145,27 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
         for (int i = 0; i < grid.childCount; i++)
         {
             var row = grid.GetChild(i).GetComponent<AttributeButton>()!;
-            var bounds = ViewRect(row.transform);
+            var bounds = ScreenLayout.ViewRect(row.transform);
             if (!row.gameObject.activeSelf || !InView(bounds)) continue;
             var parts = new List<(string, Rectangle)>
             {
-                ("info button", ViewRect(row.infoBt.transform)),
-                ("name", ViewRect(row.nameTx.transform)),
-                ("level", ViewRect(row.levelTx!.transform)),
+                ("info button", ScreenLayout.ViewRect(row.infoBt.transform)),
+                ("name", ScreenLayout.ViewRect(row.nameTx.transform)),
+                ("level", ScreenLayout.ViewRect(row.levelTx!.transform)),
             };
             var texts = new List<Spirehold.Engine.UI.Text> { row.nameTx, row.levelTx };
             if (row.data!.isMax)
             {
-                parts.Add(("maximum value", ViewRect(row.curPointMaxTx.transform)));
-                parts.Add(("maximum", ViewRect(row.maxTx.transform)));
+                parts.Add(("maximum value", ScreenLayout.ViewRect(row.curPointMaxTx.transform)));
+                parts.Add(("maximum", ScreenLayout.ViewRect(row.maxTx.transform)));
                 texts.AddRange([row.curPointMaxTx, row.maxTx]);
             }
             else
             {
-                parts.Add(("values", ViewRect(row.normalGroup.transform)));
-                parts.Add(("upgrade button", ViewRect(row.upgradeBt.transform)));
+                parts.Add(("values", ScreenLayout.ViewRect(row.normalGroup.transform)));
+                parts.Add(("upgrade button", ScreenLayout.ViewRect(row.upgradeBt.transform)));
                 texts.AddRange([row.curPointTx, row.nextPointTx, row.upgradePriceTx]);
-                upgrades[row.data.att] = ViewRect(row.upgradeBt.transform);
+                upgrades[row.data.att] = ScreenLayout.ViewRect(row.upgradeBt.transform);
             }
             var fits = texts.Select(t => (t.gameObject.name + " '" + t.text + "'", t.preferredWidth, ((RectTransform)t.transform).rect.width)).ToList();
             rows.Add(new RowLayout(row.data.att.ToString(), bounds, parts, fits));
@@ -220,13 +173,13 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
 
         var unlock = page.unlockSetBt;
         Rectangle? unlockRect = null;
-        if (unlock.gameObject.activeSelf && InView(ViewRect(unlock.transform)))
+        if (unlock.gameObject.activeSelf && InView(ScreenLayout.ViewRect(unlock.transform)))
         {
-            unlockRect = ViewRect(unlock.transform);
+            unlockRect = ScreenLayout.ViewRect(unlock.transform);
             var parts = new List<(string, Rectangle)>
             {
-                ("name", ViewRect(unlock.nameTx.transform)), ("description", ViewRect(unlock.desTx.transform)),
-                ("price", ViewRect(unlock.priceTx.transform.parent!)),
+                ("name", ScreenLayout.ViewRect(unlock.nameTx.transform)), ("description", ScreenLayout.ViewRect(unlock.desTx.transform)),
+                ("price", ScreenLayout.ViewRect(unlock.priceTx.transform.parent!)),
             };
             var fits = new List<(string, float, float)>
             {
@@ -235,17 +188,7 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
             };
             rows.Add(new RowLayout("unlock button", unlockRect.Value, parts, fits));
         }
-        return new PageLayout(ViewRect(root.Find(FactoryScreen.TitleName)!), ViewRect(root.Find(FactoryScreen.StatsName)!),
-            ViewRect(root.Find(FactoryScreen.TabsName)!), scroll, rows, upgrades, unlockRect);
-    }
-
-    /// <summary>A rect in view pixels (origin top-left, y down).</summary>
-    private static Rectangle ViewRect(Transform t)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)t).GetWorldCorners(corners);
-        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
-        int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
-        return new Rectangle(x0, top, x1 - x0, bottom - top);
+        return new PageLayout(ScreenLayout.ViewRect(root.Find(FactoryScreen.TitleName)!), ScreenLayout.ViewRect(root.Find(FactoryScreen.StatsName)!),
+            ScreenLayout.ViewRect(root.Find(FactoryScreen.TabsName)!), scroll, rows, upgrades, unlockRect);
     }
 }

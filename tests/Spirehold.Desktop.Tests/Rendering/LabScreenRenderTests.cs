@@ -77,14 +77,7 @@ public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper outp
     // The game's own start-up order for what the screen needs, with a player well into the lab.
     private static void Build()
     {
-        GeneratedAssets.EnsureRegistered();
-        UIManager.ResetStatics();
-        UISeams.Reset();
-        GamePlayResourceManager.observerList.Clear();
-        var result = ConfigDocuments.ReadAndApply(
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
-        Assert.True(result.IsValid, result.ToString());
+        ScreenLayout.ResetWithShippedConfig();
         var user = new UserData { gold = 1200, gem = 320, crystal = Crystal };
         user.settingData.languageIndex = LocalizationLanguages.English;
         user.SetBestWave(1, 20);
@@ -106,12 +99,7 @@ public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper outp
 
         CommonRootTemplates.Register();
         LabTemplates.Register();
-        PlaceholderTemplates.RegisterMissing();
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.backgroundColor = UIStyle.ScreenBackground;
-        new GameObject("Localization").AddComponent<Localization>().Init();
-        var manager = UIScene.Build();
-        manager.Init();
+        ScreenLayout.StartUI();
         TopResourceBar.Instance.Show();
         TopResourceBar.Instance.RegisterResourceObserver();
         BottomTabs.Instance.Show();

@@ -18,16 +18,14 @@ namespace Spirehold.Desktop.Tests.Rendering;
 [Collection(RenderCollection.Name)]
 public sealed class SocialScreensRenderTests(RenderHost host, ITestOutputHelper output)
 {
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render");
-
     [Fact]
     public void The_boards_the_winners_the_profile_and_the_editor_draw_their_rows()
     {
-        var (board, _, _, _) = Render(h =>
+        var (board, _, _, _) = ScreenLayout.Render(host, Build, h =>
         {
             var screen = LeaderBoardScreen.Instance;
             screen.Show();
-            Frames(h, 30);
+            ScreenLayout.Settle(h, 30);
             var rows = new List<LeaderBoardItemData>();
             for (int pos = 1; pos <= 8; pos++)
                 rows.Add(new LeaderBoardItemData { type = LEADER_BOARD.WAVE_PASS, pos = pos, displayName = "Player " + pos, value = 400 - pos * 17, isItMe = pos == 5,
@@ -55,7 +53,7 @@ public sealed class SocialScreensRenderTests(RenderHost host, ITestOutputHelper 
             LeaderBoardWinnerPopup.Instance.Show(LeaderBoardWinnerPopup.SortedWinners(other));
             var winners = Shot(h, "leaderboard-winners.png");
             LeaderBoardWinnerPopup.Instance.Hide();
-            Frames(h, 20);
+            ScreenLayout.Settle(h, 20);
 
             ProfilePopup.Instance.Show();
             var profile = Shot(h, "profile.png");
@@ -74,57 +72,16 @@ public sealed class SocialScreensRenderTests(RenderHost host, ITestOutputHelper 
         Assert.True(goldRow, "No gold first-place row under the tabs.");
     }
 
-    private static void Frames(DesktopHost h, int count)
-    {
-        for (int i = 0; i < count; i++) h.RunOneFrame();
-    }
-
     private FramePixels Shot(DesktopHost h, string file)
     {
-        Frames(h, 40);
-        var path = Path.Combine(PictureFolder, file);
-        h.Renderer.SaveFramePng(path);
-        output.WriteLine("Picture: " + path);
+        ScreenLayout.Settle(h, 40);
+        output.WriteLine("Picture: " + ScreenLayout.Save(h, file));
         return h.Renderer.ReadFrame();
-    }
-
-    private T Render<T>(Func<DesktopHost, T> shots)
-    {
-        try
-        {
-            return host.Run(h =>
-            {
-                try
-                {
-                    h.ResizeWindow(1080, 1920);
-                    h.Loop.Scene.Builder = Build;
-                    h.Loop.Scene.ReloadNow();
-                    return shots(h);
-                }
-                finally
-                {
-                    h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
-                }
-            });
-        }
-        finally
-        {
-            GamePlayResourceManager.observerList.Clear();
-            LiveUserData.Reset();
-            GamePlayUtil.ResetState();
-        }
     }
 
     private static void Build()
     {
-        GeneratedAssets.EnsureRegistered();
-        UIManager.ResetStatics();
-        UISeams.Reset();
-        GamePlayResourceManager.observerList.Clear();
-        var result = ConfigDocuments.ReadAndApply(
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
-        Assert.True(result.IsValid, result.ToString());
+        ScreenLayout.ResetWithShippedConfig();
         var user = new UserData { gold = 900, gem = 320, crystal = 45 };
         user.settingData.languageIndex = LocalizationLanguages.English;
         user.profile.displayName = "Ada";

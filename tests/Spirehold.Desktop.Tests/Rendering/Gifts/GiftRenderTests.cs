@@ -34,10 +34,7 @@ public sealed class GiftRenderTests(RenderHost host, ITestOutputHelper output)
         var ads = new StandInAdsReadiness();
         ads.SetReady(true);
         UISeams.ads = ads;
-        var applied = ConfigDocuments.ReadAndApply(
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
-        Assert.True(applied.IsValid, applied.ToString());
+        ScreenLayout.ApplyShippedConfig();
 
         var data = new UserData { gold = 48_250, gem = 120, crystal = 16, UnlockWorld = 1, CurWorld = 1, AcceptPrivacy = true, firstTimeOpen = false };
         data.settingData.languageIndex = LocalizationLanguages.English;
