@@ -54,16 +54,7 @@ public sealed class HomeHubRenderTests(RenderHost host, ITestOutputHelper output
         LiveUserData.userData = data;
         LiveUserData.saveLocalUserData = static (_, _) => { };
 
-        new GameObject("Localization").AddComponent<Localization>().Init();
-        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().backgroundColor = UIStyle.ScreenBackground;
-        var manager = UIScene.Build();
-        manager.Init();
-        manager.PostInit();
-        var bar = TopResourceBar.Instance;
-        bar.Show();
-        bar.RegisterResourceObserver();
-        BottomTabs.Instance.SetSelect(BOTTOM_TAB_INDEX.HOME);
-        HomeScreen.Instance.Show();
+        ScreenLayout.StartHomeUI();
     }
 
     private FramePixels RenderHome(int unlockWorld, int curWorld, string name)

@@ -5,6 +5,7 @@ using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
+using Spirehold.Game.Screens;
 using Spirehold.Game.UI;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 
@@ -85,6 +86,24 @@ internal static class ScreenLayout
         var manager = UIScene.Build();
         manager.Init();
         return manager;
+    }
+
+    /// <summary>
+    /// The home hub as the game opens it once the scene's templates, resources and user data are in place: the
+    /// localization, the camera, the UI manager through its post-init, the wallet bar, the home tab and the home screen.
+    /// </summary>
+    public static void StartHomeUI()
+    {
+        new GameObject("Localization").AddComponent<Localization>().Init();
+        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().backgroundColor = UIStyle.ScreenBackground;
+        var manager = UIScene.Build();
+        manager.Init();
+        manager.PostInit();
+        var bar = TopResourceBar.Instance;
+        bar.Show();
+        bar.RegisterResourceObserver();
+        BottomTabs.Instance.SetSelect(BOTTOM_TAB_INDEX.HOME);
+        HomeScreen.Instance.Show();
     }
 
     /// <summary>Lets the show clips and layouts run out.</summary>
