@@ -48,6 +48,7 @@ public sealed partial class AchievementItem : SimpleListItem
         string type = EnumNames.NameOf(record.type);
         icon.sprite = ResourceManager.GetSprite(IconPrefix + type);
         nameTx.text = Localization.GetFormattedString(TitlePrefix + type, record.target);
+        FitTitle();
 
         rewardPanel.SetData(record.reward);
         progressBar.Init(0f, record.target, true);
@@ -63,6 +64,9 @@ public sealed partial class AchievementItem : SimpleListItem
         completeTx.SetActive(record.isCompleted);
         claimBt.gameObject.SetActive(!record.isCompleted);
     }
+
+    /// <summary>A long title (or a long language) is drawn smaller rather than under the claim button; the popup fits again once the rows have their width.</summary>
+    public void FitTitle() => AttributeButton.FitToWidth(nameTx, UIStyle.BodyFontSize);
 
     public void OnClaimBtClick()
     {

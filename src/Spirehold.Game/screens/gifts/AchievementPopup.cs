@@ -1,4 +1,5 @@
 using Spirehold.Engine;
+using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
 using Spirehold.Game.Game;
 using Spirehold.Game.UI;
@@ -35,7 +36,15 @@ public sealed partial class AchievementPopup : PopupSingleton<AchievementPopup>,
         if (IsShow) Refill();
     }
 
-    private void Refill() => achieveItemList.SetData(GamePlayUtil.GetAchievementItemData(), achieveItemPrf);
+    private void Refill()
+    {
+        achieveItemList.SetData(GamePlayUtil.GetAchievementItemData(), achieveItemPrf);
+        // The rows take the list's width only in the layout pass: the titles are fitted to that width.
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)transform);
+        var rows = achieveItemList.transform;
+        for (int i = 0; i < rows.childCount; i++)
+            if (rows.GetChild(i).GetComponent<AchievementItem>() is { data: not null } row) row.FitTitle();
+    }
 
     protected override void OnDestroy()
     {

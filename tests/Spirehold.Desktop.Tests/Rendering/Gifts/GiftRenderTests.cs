@@ -76,12 +76,18 @@ public sealed class GiftRenderTests(RenderHost host, ITestOutputHelper output)
             var first = list.GetChild(0).GetComponent<AchievementItem>()!;
             var row = ViewRect(first.transform);
             Assert.True(Frame(AchievementPopup.Instance).Contains(row), $"row {row} leaves the frame");
-            ScreenLayout.AssertParts("the first quest", row,
-            [
-                new("icon", ViewRect(first.icon.transform)), new("title", ViewRect(first.nameTx.transform), first.nameTx),
-                new("bar", ViewRect(first.progressBar.transform)), new("reward", ViewRect(first.rewardPanel.transform)),
-                new("claim", ViewRect(first.claimBt.transform)),
-            ]);
+            // Every quest's title, the long ones too, stays clear of the claim button.
+            for (int i = 0; i < list.childCount; i++)
+            {
+                var quest = list.GetChild(i).GetComponent<AchievementItem>()!;
+                if (!quest.claimBt.gameObject.activeSelf) continue;
+                ScreenLayout.AssertParts($"quest {quest.data!.type}", ViewRect(quest.transform),
+                [
+                    new("icon", ViewRect(quest.icon.transform)), new("title", ViewRect(quest.nameTx.transform), quest.nameTx),
+                    new("bar", ViewRect(quest.progressBar.transform)), new("reward", ViewRect(quest.rewardPanel.transform)),
+                    new("claim", ViewRect(quest.claimBt.transform)),
+                ]);
+            }
             ScreenLayout.AssertParts("the progress bar", ViewRect(first.progressBar.transform),
                 [new("progress", ViewRect(first.progressBarTx.transform), first.progressBarTx)]);
         });
