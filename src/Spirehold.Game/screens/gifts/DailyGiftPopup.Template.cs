@@ -29,11 +29,11 @@ public sealed partial class DailyGiftPopup
         var frame = GiftLayout.TallFrame(root, Title, TitleKey, FrameSize);
         var body = frame.body;
 
-        var curDayTx = UITemplate.Label(Band(CurDayName, body, 0, HeadHeight), "", UIStyle.TitleFontSize, UIStyle.Orange,
+        var curDayTx = UITemplate.Label(UITemplate.TopBand(CurDayName, body, 0, HeadHeight), "", UIStyle.TitleFontSize, UIStyle.Orange,
             TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         curDayTx.wrapping = false;
 
-        var days = Band(DaysName, body, DaysTop, DaysHeight);
+        var days = UITemplate.TopBand(DaysName, body, DaysTop, DaysHeight);
         var grid = days.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = DailyGiftItem.CellSize;
         grid.spacing = new Vector2(DaySpacing, DaySpacing);
@@ -43,7 +43,7 @@ public sealed partial class DailyGiftPopup
         grid.padding = new RectOffset(0, 0, 8, 8);
         var dayList = days.gameObject.AddComponent<SimpleList>();
 
-        var band = Band(RewardName, body, RewardTop, RewardHeight);
+        var band = UITemplate.TopBand(RewardName, body, RewardTop, RewardHeight);
         UITemplate.Image(band, UIStyle.Slate.WithAlpha(0.12f), UIStyle.PanelSprite);
         var rewardPanel = RewardPanel.Build(UITemplate.Stretch("Rows", band, 10));
 
@@ -79,10 +79,6 @@ public sealed partial class DailyGiftPopup
         popup.claimX1BtNormal = claimNormal;
         popup.videoBt = video;
     }
-
-    /// <summary>A full-width band of the body <paramref name="top"/> units below its top edge.</summary>
-    private static RectTransform Band(string name, RectTransform body, float top, float height)
-        => UITemplate.Node(name, body, new Vector2(0, 1), Vector2.One, new Vector2(0, -(top + height)), new Vector2(0, -top));
 
     private static ClaimButton Claim(Button button, string activeSprite)
     {

@@ -138,7 +138,7 @@ public sealed partial class LabUpgradingItem
 
     private static Text Line(RectTransform parent, string name, float top, float height, float fontSize, Color color)
     {
-        var label = UITemplate.Label(UITemplate.Node(name, parent, new Vector2(0, 1), Vector2.One, new Vector2(8, -(top + height)), new Vector2(-8, -top)),
+        var label = UITemplate.Label(UITemplate.TopBand(name, parent, top, height, 8),
             "", fontSize, color, TextAnchor.MiddleCenter, FontVariant.OUT_LINE_THIN);
         label.wrapping = false;
         return label;

@@ -63,7 +63,7 @@ public sealed partial class EditProfilePopup
 
     private static InputField NameField(RectTransform body)
     {
-        var row = UITemplate.Node(NameFieldName, body, new Vector2(0, 1), Vector2.One, new Vector2(60, -(FieldTop + FieldHeight)), new Vector2(-60, -FieldTop));
+        var row = UITemplate.TopBand(NameFieldName, body, FieldTop, FieldHeight, 60);
         UITemplate.Image(row, Color.white, raycastTarget: true);
         var value = UITemplate.Label(UITemplate.Stretch(UITemplate.LabelName, row, 20), "", UIStyle.BodyFontSize, UIStyle.BodyText, TextAnchor.MiddleLeft);
         value.wrapping = false;
@@ -80,7 +80,7 @@ public sealed partial class EditProfilePopup
     private static SimpleSelectGroup ChoiceRow(RectTransform body, string name, int index, string key, string caption)
     {
         float top = RowsTop + index * (RowHeight + 20);
-        var row = UITemplate.Node(name + "Row", body, new Vector2(0, 1), Vector2.One, new Vector2(0, -(top + RowHeight)), new Vector2(0, -top));
+        var row = UITemplate.TopBand(name + "Row", body, top, RowHeight);
         UITemplate.Image(row, UIStyle.Slate.WithAlpha(0.12f), UIStyle.PanelSprite);
         var label = UITemplate.LocalizedLabel(UITemplate.Node("Caption", row, Vector2.Zero, new Vector2(0, 1), new Vector2(16, 0), new Vector2(170, 0)),
             key, caption, UIStyle.SmallFontSize, UIStyle.BodyText, TextAnchor.MiddleLeft, FontVariant.BOLD);

@@ -17,7 +17,7 @@ public static class RewardPopupLayout
     /// <summary>A wrapping caption across the top of the body.</summary>
     public static Text Caption(RectTransform body, string text)
     {
-        var rect = UITemplate.Node(CaptionName, body, new Vector2(0, 1), Vector2.One, new Vector2(0, -CaptionHeight), Vector2.Zero);
+        var rect = UITemplate.TopBand(CaptionName, body, 0, CaptionHeight);
         return UITemplate.Label(rect, text, UIStyle.BodyFontSize, UIStyle.BodyText);
     }
 
