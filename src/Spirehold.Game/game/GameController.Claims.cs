@@ -121,7 +121,7 @@ public sealed partial class GameController
     private void ClaimStarterPack()
     {
         GamePlayUtil.SetBlockItAdsByProduct(ProductCodeName.NEW_STARTER_PACK);
-        var card = GamePlayUtil.GetRandomCard(CARD_TYPE.RARE);
+        var card = GrantRareCard();
         CoroutineUtil.Instance.ExecuteDelay(StarterCardDelay, () => RevealClaimedCard(card), true);
         HomeScreen.InstanceOrNull?.SetShowOfferBt(false);
         if (StarterPopup.InstanceOrNull is { IsShow: true } popup) popup.Hide();
@@ -129,7 +129,7 @@ public sealed partial class GameController
 
     private void ClaimCardPack()
     {
-        var card = GamePlayUtil.GetRandomCard(CARD_TYPE.RARE);
+        var card = GrantRareCard();
         CoroutineUtil.Instance.ExecuteDelay(CardPackCardDelay, () => RevealClaimedCard(card), true);
         if (User.gameAttributes.cardEquiptSlot >= SourceConfigManager.gameConfig.CardConfig.maxSlot) Debug.LogError(MaxCardSlotLog);
         GamePlayUtil.UnlockMoreCard();
@@ -139,15 +139,19 @@ public sealed partial class GameController
         HomeScreen.InstanceOrNull?.HideConvertingOffer();
     }
 
-    // The reveal popup adds the card to the collection; without it (no UI) the card is added here, so it is never lost.
+    // The card is part of what was paid for: it is added (and saved) now, in the first save that holds the product
+    // as owned, so a quit before the reveal cannot leave the pack owned and its card missing.
+    private static CARD_ATTRIBUTE GrantRareCard()
+    {
+        var card = GamePlayUtil.GetRandomCard(CARD_TYPE.RARE);
+        GamePlayUtil.AddCard(card, 1);
+        return card;
+    }
+
+    // The card is already in the collection: the popup only turns it up.
     private static void RevealClaimedCard(CARD_ATTRIBUTE card)
     {
-        if (CardOpenPopup.InstanceOrNull is { } reveal) reveal.Show([card]);
-        else
-        {
-            GamePlayUtil.AddCard(card, 1);
-            DataManager.SaveLocalUserData(0, true);
-        }
+        CardOpenPopup.InstanceOrNull?.Show([card]);
         FinishCardTutorial();
     }
 

@@ -104,7 +104,8 @@ public sealed class ProductClaimTests : LoadedGameFixture
         Assert.False(HomeScreen.Instance.starterOfferBt.gameObject.activeSelf);
         RunFor(0.5f);
         Assert.False(StarterPopup.Instance.gameObject.activeInHierarchy);
-        Assert.Equal(cards, OwnedCards());
+        Assert.False(CardOpenPopup.Instance.IsShow);
+        Assert.Equal(cards + 1, OwnedCards());
 
         RunFor(1.2f);
         Assert.True(CardOpenPopup.Instance.IsShow);
@@ -112,6 +113,46 @@ public sealed class ProductClaimTests : LoadedGameFixture
         Assert.Equal(CARD_TYPE.RARE, ConfigHelper.GetCardType(card));
         Assert.Equal(cards + 1, OwnedCards());
         Assert.True(User.tutData.IsDoneTut(TUTORIAL.CARD));
+    }
+
+    [Theory]
+    [InlineData(ProductCodeName.NEW_STARTER_PACK, GameController.StarterCardDelay)]
+    [InlineData(ProductCodeName.CARD_PACK, GameController.CardPackCardDelay)]
+    public void A_packs_card_is_saved_with_the_pack_and_its_reveal_only_shows_it(string code, float revealDelay)
+    {
+        int cards = OwnedCards();
+        var saves = new SaveSnapshots(code);
+        DataManager.AddUserDataChangeListener(saves);
+        try
+        {
+            Controller.ClaimProduct(code, "tx");
+        }
+        finally
+        {
+            DataManager.RemoveUserDataChangeListener(saves);
+        }
+
+        // A quit right after the claim: no save ever holds the pack as owned without its card.
+        Assert.Contains(saves.taken, s => s.ownsPack);
+        Assert.All(saves.taken.Where(s => s.ownsPack), s => Assert.Equal(cards + 1, s.cards));
+        var saved = ReadSave();
+        Assert.True(saved.IsHaveProduct(code));
+        var card = Assert.Single(saved.gameAttributes.listCard);
+        Assert.Equal(CARD_TYPE.RARE, ConfigHelper.GetCardType(card.Key));
+
+        RunFor(revealDelay - 0.2f);
+        Assert.False(CardOpenPopup.Instance.IsShow);
+        RunFor(0.4f);
+        Assert.True(CardOpenPopup.Instance.IsShow);
+        Assert.Equal([card.Key], CardOpenPopup.Instance.pickedList);
+        RunFor(2.1f);
+        Assert.True(host.Click(CardOpenPopup.Instance.claimBt.gameObject));
+        RunFor(0.5f);
+
+        Assert.False(CardOpenPopup.Instance.IsShow);
+        Assert.Equal(cards + 1, OwnedCards());
+        Assert.Equal(0, User.gameAttributes.listCard[card.Key].quantity);
+        Assert.Equal(cards + 1, ReadSave().gameStatistic.totalCardCollection);
     }
 
     [Fact]
@@ -258,4 +299,18 @@ public sealed class ProductClaimTests : LoadedGameFixture
     }
 
     private static int OwnedCards() => User.gameStatistic.totalCardCollection;
+
+    private static UserData ReadSave() => IOUtilities.ReadBinary<UserData>(LocalGameFiles.PathOf(GameCommon.LOCAL_USER_DATA_FILE_PATH_NEW));
+
+    /// <summary>At every save with notice, what the file on disk holds: the pack owned, and the card count.</summary>
+    private sealed class SaveSnapshots(string code) : UserDataChangeObserver
+    {
+        public readonly List<(bool ownsPack, int cards)> taken = new();
+
+        public void OnUserDataChange()
+        {
+            var saved = ReadSave();
+            taken.Add((saved.IsHaveProduct(code), saved.gameStatistic.totalCardCollection));
+        }
+    }
 }

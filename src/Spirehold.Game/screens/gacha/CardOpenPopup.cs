@@ -2,7 +2,10 @@ using Spirehold.Game.Data;
 
 namespace Spirehold.Game.Screens;
 
-/// <summary>Cards granted by a product claim, revealed like a gacha turn's: added and saved first, then turned up.</summary>
+/// <summary>
+/// Cards granted by a product claim, revealed like a gacha turn's. The claim has already added and saved them with
+/// the product, so neither the show nor the claim button grants anything here.
+/// </summary>
 public sealed partial class CardOpenPopup : CardRevealPopup<CardOpenPopup>
 {
     public void Show(List<CARD_ATTRIBUTE> listCard)
@@ -10,7 +13,7 @@ public sealed partial class CardOpenPopup : CardRevealPopup<CardOpenPopup>
         base.Show();
         var cards = new List<CARD_ATTRIBUTE>(listCard);
         pickedList = cards;
-        AddAndLayOut(cards);
+        SetListCardType(cards);
         StartReveal(null);
     }
 

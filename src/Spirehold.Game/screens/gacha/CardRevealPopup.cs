@@ -10,8 +10,9 @@ namespace Spirehold.Game.Screens;
 
 /// <summary>
 /// What the two reveal popups share: three card views (left, middle, right; one card uses the middle one), the
-/// cards added to the collection and saved before any is turned up, the flips, and a claim button that shows
-/// only once the cards are face up. Every delay runs in real time, so a reveal over a paused battle plays too.
+/// flips, and a claim button that shows only once the cards are face up. Every card is in the saved collection
+/// before it is turned up; who adds it is the popup's own matter. Every delay runs in real time, so a reveal over a
+/// paused battle plays too.
 /// </summary>
 public abstract class CardRevealPopup<T> : PopupSingleton<T> where T : CardRevealPopup<T>
 {
@@ -39,14 +40,6 @@ public abstract class CardRevealPopup<T> : PopupSingleton<T> where T : CardRevea
     }
 
     public abstract void OnClaimBtClick();
-
-    /// <summary>Adds every card in list order (each saves), saves once more with notice, and lays the views face down.</summary>
-    protected void AddAndLayOut(List<CARD_ATTRIBUTE> cards)
-    {
-        for (int i = 0; i < cards.Count; i++) GamePlayUtil.AddCard(cards[i], 1);
-        LiveUserData.SaveLocalUserData(0, true);
-        SetListCardType(cards);
-    }
 
     /// <summary>After 1 s the cards flip; 1 s later the claim button shows and <paramref name="onClaimShown"/> runs.</summary>
     protected void StartReveal(Action? onClaimShown)

@@ -1,3 +1,4 @@
+using Spirehold.Game.Data;
 using Spirehold.Game.Game;
 
 namespace Spirehold.Game.Screens;
@@ -17,7 +18,8 @@ public sealed partial class GachaOpenBallPopup : CardRevealPopup<GachaOpenBallPo
         var screen = CardGachaScreen.InstanceOrNull;
         pickQuantity = screen?.pickBallCount ?? 1;
         pickedList = GamePlayUtil.GetRandomCards(pickQuantity);
-        AddAndLayOut(pickedList);
+        AddTurnCards(pickedList);
+        SetListCardType(pickedList);
         screen?.OnTurnCardsAdded();
         StartReveal(OnClaimShown);
     }
@@ -31,6 +33,14 @@ public sealed partial class GachaOpenBallPopup : CardRevealPopup<GachaOpenBallPo
         }
         CardGachaScreen.InstanceOrNull?.Reset();
         Hide();
+    }
+
+    // The turn was paid before the machine moved: its cards are added (each saves) and saved once more before any
+    // turns up. This is the only place a turn's cards are granted; the claim only closes.
+    private static void AddTurnCards(List<CARD_ATTRIBUTE> cards)
+    {
+        for (int i = 0; i < cards.Count; i++) GamePlayUtil.AddCard(cards[i], 1);
+        LiveUserData.SaveLocalUserData(0, true);
     }
 
     private void OnClaimShown()

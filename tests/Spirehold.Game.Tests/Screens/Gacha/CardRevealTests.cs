@@ -1,14 +1,15 @@
 using Spirehold.Engine.UI;
 using Spirehold.Game.Data;
 using Spirehold.Game.Foundation;
+using Spirehold.Game.Game;
 using Spirehold.Game.Screens;
 
 namespace Spirehold.Game.Tests.Screens.Gacha;
 
 /// <summary>
-/// The card-opening popup of product claims (the ball popup shares its views and timing): the cards are in the
-/// saved collection before any is turned up, the faces show the levels as they are after the adds, and the claim
-/// button comes two seconds after the show, on real time.
+/// The card-opening popup of product claims (the ball popup shares its views and timing): it turns up cards the
+/// claim has already granted and saved, adds none itself (neither its show nor its claim), shows the levels the
+/// collection holds, and brings the claim button two seconds after the show, on real time.
 /// </summary>
 [Collection("Game")]
 public sealed class CardRevealTests : GachaFixture
@@ -29,16 +30,18 @@ public sealed class CardRevealTests : GachaFixture
     }
 
     [Fact]
-    public void Cards_are_saved_before_they_turn_up_showing_their_levels_after_the_adds()
+    public void It_grants_nothing_and_turns_up_the_cards_at_the_levels_the_collection_holds()
     {
+        // As a claim leaves them: ATK's second copy and a new HP are in the collection before the reveal.
+        GamePlayUtil.AddCard(CARD_ATTRIBUTE.ATK, 1);
+        GamePlayUtil.AddCard(CARD_ATTRIBUTE.HP, 1);
+        trace.Clear();
+        int copies = OwnedCopies();
+
         Popup.Show([CARD_ATTRIBUTE.ATK, CARD_ATTRIBUTE.HP, CARD_ATTRIBUTE.ATK]);
 
-        var cards = User.gameAttributes.listCard;
-        Assert.Equal(3, cards[CARD_ATTRIBUTE.ATK].quantity);
-        Assert.Equal(3, cards[CARD_ATTRIBUTE.ATK].level);
-        Assert.Equal(0, cards[CARD_ATTRIBUTE.HP].quantity);
-        Assert.Equal(1, cards[CARD_ATTRIBUTE.HP].level);
-        Assert.Equal(4, trace.Count(t => t == "save"));
+        Assert.Equal(copies, OwnedCopies());
+        Assert.DoesNotContain("save", trace);
         Assert.All(Popup.listOpenCards, v => Assert.False(v.attImage.gameObject.activeSelf));
 
         RunFor(1.6f);
@@ -55,6 +58,7 @@ public sealed class CardRevealTests : GachaFixture
         RunFor(0.5f);
         Assert.False(Popup.IsShow);
         Assert.False(Popup.claimBt.gameObject.activeSelf);
+        Assert.Equal(copies, OwnedCopies());
     }
 
     [Fact]
@@ -89,7 +93,7 @@ public sealed class CardRevealTests : GachaFixture
     }
 
     [Fact]
-    public void A_list_of_another_length_is_granted_but_moves_no_view()
+    public void A_list_of_another_length_moves_no_view_and_grants_nothing()
     {
         Popup.Show([CARD_ATTRIBUTE.HP]);
         RunFor(2.2f);
@@ -98,7 +102,7 @@ public sealed class CardRevealTests : GachaFixture
         Popup.Show([CARD_ATTRIBUTE.SLOW, CARD_ATTRIBUTE.REGEN]);
         RunFor(2.2f);
 
-        Assert.Equal(copies + 2, OwnedCopies());
+        Assert.Equal(copies, OwnedCopies());
         Assert.False(Popup.listOpenCards[0].gameObject.activeSelf);
         Assert.Equal(CARD_ATTRIBUTE.HP, Popup.listOpenCards[1].att);
     }

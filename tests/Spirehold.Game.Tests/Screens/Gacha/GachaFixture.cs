@@ -41,12 +41,17 @@ public abstract class GachaFixture : LoadedGameFixture
         Assert.True(Screen.IsShow);
     }
 
-    protected int OwnedCopies()
+    protected static int OwnedCopies() => Copies(User);
+
+    protected static int Copies(UserData data)
     {
         int total = 0;
-        foreach (var card in User.gameAttributes.listCard.Values) total += card.quantity + 1;
+        foreach (var card in data.gameAttributes.listCard.Values) total += card.quantity + 1;
         return total;
     }
+
+    /// <summary>The user data as written to disk, what a start after a quit would load.</summary>
+    protected static UserData ReadSave() => IOUtilities.ReadBinary<UserData>(LocalGameFiles.PathOf(GameCommon.LOCAL_USER_DATA_FILE_PATH_NEW));
 
     /// <summary>Frames until the ball-opening popup shows; the number of frames it took.</summary>
     protected int RunUntilReveal(int maxFrames = 1200)

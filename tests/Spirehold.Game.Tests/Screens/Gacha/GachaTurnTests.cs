@@ -41,6 +41,30 @@ public sealed class GachaTurnTests : GachaFixture
         for (int i = 0; i < count; i++) Assert.Equal(BallPopup.pickedList[i], views[count == 1 ? 1 : i].att);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_turn_grants_its_cards_once_on_screen_or_out_of_sight_and_its_claim_adds_none(bool outOfSight)
+    {
+        OpenMachine();
+        int copies = OwnedCopies();
+
+        host.Click(Screen.spin3Bt.gameObject);
+        if (outOfSight) HomeScreen.Instance.Show();
+        RunUntilReveal();
+        Assert.Equal(copies + 3, OwnedCopies());
+        Assert.Equal(copies + 3, Copies(ReadSave()));
+        RunFor(2.1f);
+        BallPopup.OnClaimBtClick();
+        BallPopup.OnClaimBtClick();
+        RunFor(0.5f);
+
+        Assert.False(BallPopup.IsShow);
+        Assert.False(CardOpenPopup.Instance.IsShow);
+        Assert.Equal(copies + 3, OwnedCopies());
+        Assert.Equal(copies + 3, Copies(ReadSave()));
+    }
+
     [Fact]
     public void The_machine_comes_over_the_collection_without_the_top_bar_and_tabs_and_frees_the_new_card_button()
     {
