@@ -75,14 +75,16 @@ internal static class ScreenLayout
 
     /// <summary>
     /// The UI once the scene's templates are registered: placeholders for the roots still missing, the camera on the
-    /// screen background, the localization and the UI manager, initialised.
+    /// screen background, the localization, with <paramref name="loadResources"/> the preloaded sprites and prefabs
+    /// (avatars, icons), and the UI manager, initialised.
     /// </summary>
-    public static UIManager StartUI()
+    public static UIManager StartUI(bool loadResources = false)
     {
         PlaceholderTemplates.RegisterMissing();
         var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
         camera.backgroundColor = UIStyle.ScreenBackground;
         new GameObject("Localization").AddComponent<Localization>().Init();
+        if (loadResources) ResourceManager.Init();
         var manager = UIScene.Build();
         manager.Init();
         return manager;

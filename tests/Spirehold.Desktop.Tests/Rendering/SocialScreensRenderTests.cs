@@ -97,12 +97,6 @@ public sealed class SocialScreensRenderTests(RenderHost host, ITestOutputHelper 
         CommonRootTemplates.Register();
         LeaderboardTemplates.Register();
         ProfileTemplates.Register();
-        PlaceholderTemplates.RegisterMissing();
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.backgroundColor = UIStyle.ScreenBackground;
-        new GameObject("Localization").AddComponent<Localization>().Init();
-        ResourceManager.Init();
-        var manager = UIScene.Build();
-        manager.Init();
+        ScreenLayout.StartUI(loadResources: true);
     }
 }
