@@ -96,6 +96,40 @@ public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
         Assert.True(button.G > button.R + 40, $"The claim button is {button}, not green.");
     }
 
+    [Fact]
+    public void A_claimed_packs_card_turns_up_alone_in_the_middle_at_its_level_in_the_collection()
+    {
+        var (pixels, views, claim, stars, copies) = Render(h =>
+        {
+            // As a pack's claim leaves it: the card is in the collection (a second ATK copy) before the reveal.
+            GamePlayUtil.AddCard(CARD_ATTRIBUTE.ATK, 1);
+            var popup = CardOpenPopup.Instance;
+            popup.Show([CARD_ATTRIBUTE.ATK]);
+            RunUntil(h, () => popup.claimBt.gameObject.activeInHierarchy, 5);
+            RunSeconds(h, 0.6f);
+            var shot = Shot(h, "gacha-claimed-card.png");
+            var middle = popup.listOpenCards[1];
+            int lit = 0;
+            for (int i = 0; i < middle.starList.childCount; i++)
+            {
+                var star = middle.starList.GetChild(i).gameObject;
+                if (star.activeSelf && star.GetComponent<Image>()!.sprite?.name == CardArt.StarOn) lit++;
+            }
+            var shown = popup.listOpenCards.Where(v => v.gameObject.activeSelf).Select(v => ScreenLayout.ViewRect(v.baseImage.transform)).ToList();
+            return (shot, shown, ScreenLayout.ViewRect(popup.claimBt.transform), lit, LiveUserData.userData.gameAttributes.listCard[CARD_ATTRIBUTE.ATK].quantity);
+        });
+
+        var card = Assert.Single(views);
+        Assert.InRange(card.Center.X, pixels.Width / 2 - 40, pixels.Width / 2 + 40);
+        Assert.True(card.Bottom <= claim.Y, $"The card {card} runs into the claim button {claim}.");
+        var face = pixels[card.Center.X, card.Y + 12];
+        Assert.True(face.A > 200 && (face.R + face.G + face.B) > 120, $"The card at {card} is not drawn ({face}).");
+        Assert.Equal(2, stars);
+        Assert.Equal(2, copies); // the popup added no copy of its own
+        var button = pixels[claim.Center.X, claim.Y + 14];
+        Assert.True(button.G > button.R + 40, $"The claim button is {button}, not green.");
+    }
+
     private T Render<T>(Func<DesktopHost, T> shots) => ScreenLayout.Render(host, Build, shots);
 
     private static void RunUntil(DesktopHost h, Func<bool> condition, float seconds = 5f)
