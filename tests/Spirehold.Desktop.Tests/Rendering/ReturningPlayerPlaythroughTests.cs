@@ -15,11 +15,12 @@ namespace Spirehold.Desktop.Tests.Rendering;
 
 /// <summary>
 /// A returning player with cards, the lab and the gem miner open walks the whole meta-game through the real controls
-/// at the reference size: the collection (equip, merge), one gacha turn, a research, the miner and gold extra popups,
-/// the idle bar, the daily gift, achievements, a wave gift, the leaderboards, the profile and its editor, the
-/// settings, then a battle with its card and lab shortcuts, ended from its settings, and home again. Every step is
-/// pictured to render/returning-playthrough; each tap must be taken, each popup must close by its own button, the
-/// wallet must move by what was bought or claimed, no table key may show raw and nothing may log an error.
+/// at the reference size: the collection (equip, merge), one gacha turn, a research, the miner (one upgrade) and gold
+/// extra popups, the idle bar, the daily gift, a quest, a wave gift, the leaderboards (left by the back key), the
+/// profile and its editor (a new hair confirmed), the settings (a language and back), then a battle with its card and
+/// lab shortcuts, ended from its settings, and home again. Each tap must be taken, each popup must close by its own
+/// button, the wallet must move by what was bought or claimed and the top bar must show it, no table key may show
+/// raw and nothing may log an error. The main steps are pictured to render/returning-playthrough.
 /// </summary>
 [Collection(RenderCollection.Name)]
 public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITestOutputHelper output)
@@ -28,6 +29,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
     public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render", "returning-playthrough");
 
     private readonly List<string> notes = new();
+    private TimeSpan pictureTime;
 
     [Fact]
     public void A_returning_player_visits_every_feature_from_home_plays_a_battle_with_its_shortcuts_and_comes_home()
@@ -44,7 +46,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
                 s.Start();
                 Assert.True(s.StepUntil(IsHomeUp, 3000), "The returning player did not land on the home screen.");
                 s.Step(90);
-                Look(s, "home-arrival");
+                Look(s, "home-arrival", picture: false);
                 CloseGreetings(s);
                 Look(s, "home");
                 Cards(s);
@@ -65,7 +67,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         {
             if (session != null)
             {
-                output.WriteLine($"{session.Pictures.Count} pictures in {PictureFolder}, {wall.Elapsed.TotalSeconds:F1} s");
+                output.WriteLine($"{session.Pictures.Count} pictures in {PictureFolder}, {wall.Elapsed.TotalSeconds:F1} s ({pictureTime.TotalSeconds:F1} s drawing and saving them)");
                 foreach (var note in notes) output.WriteLine(note);
                 foreach (var warning in session.Warnings.Distinct().Take(30)) output.WriteLine("warning: " + warning);
                 foreach (var error in session.Errors.Distinct().Take(30)) output.WriteLine("error: " + error);
@@ -81,7 +83,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         s.Tap(BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.CARD]);
         Assert.True(s.StepUntil(() => UIManager.Instance.curScreen is CardScreen, 600), "The card tab did not open the collection.");
         s.Step(40);
-        Look(s, "cards");
+        Look(s, "cards", picture: false);
 
         var screen = CardScreen.Instance;
         var atk = screen.GetCardItemByAtt(CARD_ATTRIBUTE.ATK);
@@ -95,7 +97,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         s.Tap(screen.GetCardItemByAtt(CARD_ATTRIBUTE.ATK)!.mainButton);
         Assert.True(s.StepUntil(() => CardInfoPopup.InstanceOrNull?.IsShow == true, 120), "A card's tap did not open its info.");
         s.Step(40);
-        Look(s, "card-info");
+        Look(s, "card-info", picture: false);
         var info = CardInfoPopup.Instance;
         long gem = DataManager.userData.gem;
         s.Tap(info.levelUpBt);
@@ -122,7 +124,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         Assert.Equal(gem - ConfigDocuments.gameConfig.CardConfig.gacha1Price, DataManager.userData.gem);
         s.Tap(GachaOpenBallPopup.Instance.claimBt);
         s.Step(60);
-        Look(s, "gacha-claimed");
+        Look(s, "gacha-claimed", picture: false);
         Assert.NotNull(machine.closeBt);
         s.Tap(machine.closeBt);
         Assert.True(s.StepUntil(() => UIManager.Instance.curScreen is CardScreen, 600), "The machine's close did not go back to the collection.");
@@ -137,7 +139,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         s.Tap(BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.LAB]);
         Assert.True(s.StepUntil(() => UIManager.Instance.curScreen is LabScreen, 600), "The lab tab did not open the lab.");
         s.Step(60);
-        Look(s, "lab");
+        Look(s, "lab", picture: false);
         var row = LabScreen.Instance.generalList.transform.GetChild(1).GetComponent<LabAttributeButton>()!;
         int crystal = DataManager.userData.crystal;
         s.Tap(row.upgradeBt);
@@ -160,7 +162,14 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
     private void Boosters(PlaythroughSession s)
     {
         var home = HomeScreen.Instance;
-        var miner = Open<GemMinePopup>(s, home.minerBt, "gem-miner");
+        var miner = Open<GemMinePopup>(s, home.minerBt, "gem-miner", pictured: false);
+        long gold = DataManager.userData.gold;
+        int capacity = DataManager.userData.gameAttributes.GetMinerAtributeLevel(MINER_ATTRIBUTE.GEM_MINE_CAPACITY);
+        s.Tap(miner.capacityBt.upgradeBt);
+        s.Step(40);
+        Assert.Equal(capacity + 1, DataManager.userData.gameAttributes.GetMinerAtributeLevel(MINER_ATTRIBUTE.GEM_MINE_CAPACITY));
+        Assert.True(DataManager.userData.gold < gold, "The miner's upgrade took no gold.");
+        Look(s, "gem-miner-upgraded");
         Close(s, miner);
         var extra = Open<GoldExtraPopup>(s, home.goldExtraBt, "gold-extra");
         Close(s, extra);
@@ -168,7 +177,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         var bar = home.idleResourceBar.GetComponent<IdleResourceBar>()!;
         Assert.True(bar.gameObject.activeInHierarchy, "The idle bar is not on the home screen.");
         s.Step(120);
-        Look(s, "idle-bar");
+        Look(s, "idle-bar", picture: false);
         if (bar.claimBt.gameObject.activeInHierarchy && bar.claimBt.IsInteractable())
         {
             s.Tap(bar.claimBt);
@@ -192,11 +201,11 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         s.Step(120);
         Assert.False(daily.IsShow, "The daily gift stayed after its claim.");
         Assert.False(GamePlayUtil.IsCanClaimDailyGift());
-        Look(s, "daily-gift-claimed");
+        Look(s, "daily-gift-claimed", picture: false);
         notes.Add($"daily gift: gold {gold} -> {DataManager.userData.gold}, gems {gem} -> {DataManager.userData.gem}");
         CloseGreetings(s);
 
-        var achievements = Open<AchievementPopup>(s, home.achievementBt, "achievements");
+        var achievements = Open<AchievementPopup>(s, home.achievementBt, "achievements", pictured: false);
         var item = FirstClaimable(achievements.achieveItemList.transform);
         Assert.NotNull(item);
         var type = item.data!.type;
@@ -204,7 +213,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         s.Tap(item.claimBt);
         TakeReward(s, "achievement-reward");
         Assert.Equal(step + 1, DataManager.userData.rewardData.GetAchiementClaimedStep(type));
-        Look(s, "achievement-claimed");
+        Look(s, "achievement-claimed", picture: false);
         Close(s, achievements);
 
         var strip = home.curWorldItem!.waveGiftCells.transform;
@@ -215,21 +224,21 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
             if (cell?.data is { isEmpty: false, isPass: true, claimed: false } && cell.gameObject.activeInHierarchy) gift = cell;
         }
         Assert.NotNull(gift);
-        Look(s, "wave-gift-strip");
+        Look(s, "wave-gift-strip", picture: false);
         int wave = gift.data!.wave;
         s.Tap(gift.claimBt);
-        TakeReward(s, "wave-gift-reward");
+        TakeReward(s, "wave-gift-reward", pictured: false);
         Assert.True(DataManager.userData.rewardData.IsWaveGiftClaimed(1, wave), $"The wave gift of wave {wave} was not claimed.");
         Look(s, "wave-gift-claimed");
     }
 
     /// <summary>The reward popup a claim brings (with its video offer) is taken as it is, by its single claim.</summary>
-    private void TakeReward(PlaythroughSession s, string picture)
+    private void TakeReward(PlaythroughSession s, string picture, bool pictured = true)
     {
         Assert.True(s.StepUntil(() => VideoRewardPopup.InstanceOrNull?.IsShow == true || WaveRewardPopup.InstanceOrNull?.IsShow == true, 120),
             "The claim brought no reward popup.");
         s.Step(40);
-        Look(s, picture);
+        Look(s, picture, pictured);
         var currencies = (DataManager.userData.gold, DataManager.userData.gem, DataManager.userData.crystal);
         if (VideoRewardPopup.InstanceOrNull is { IsShow: true } video) s.Tap(video.claimX1);
         else s.Tap(WaveRewardPopup.Instance.claimX1Bt);
@@ -268,16 +277,35 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
 
         var profile = Open<ProfilePopup>(s, home.profileBt, "profile");
         var editor = Open<EditProfilePopup>(s, profile.editProfile, "profile-editor");
-        Close(s, editor);
-        Look(s, "profile-after-editor");
+        var hair = editor.hairSelectGroup.listItem!.transform.GetChild(1).GetComponent<AvatarElementItem>()!;
+        s.Tap(hair.selectBt);
+        s.Step(20);
+        Look(s, "profile-editor-hair");
+        s.Tap(editor.confirmFreeBt.gameObject.activeInHierarchy ? editor.confirmFreeBt : editor.confirmBt);
+        s.StepUntil(() => !editor.IsShow, 120);
+        s.Step(30);
+        Assert.Equal(hair.data!.sprite.name, DataManager.userData.profile?.shareData?.avatar?.hair);
+        if (editor.IsShow) Close(s, editor);
+        Look(s, "profile-after-editor", picture: false);
         Close(s, profile);
     }
 
     private void Settings(PlaythroughSession s)
     {
         var settings = Open<SettingOutSidePopup>(s, HomeScreen.Instance.settingBt, "settings");
+        int language = DataManager.userData.settingData.languageIndex;
+        s.Tap(settings.languageNextBt);
+        s.Step(40);
+        Assert.NotEqual(language, DataManager.userData.settingData.languageIndex);
+        Look(s, "settings-next-language", picture: false);
         Close(s, settings);
-        Look(s, "home-before-battle");
+        Look(s, "home-next-language");
+        settings = Open<SettingOutSidePopup>(s, HomeScreen.Instance.settingBt, "settings-again", pictured: false);
+        s.Tap(settings.languagePreviousBt);
+        s.Step(40);
+        Assert.Equal(language, DataManager.userData.settingData.languageIndex);
+        Close(s, settings);
+        Look(s, "home-before-battle", picture: false);
     }
 
     // --- a battle with its shortcuts ---------------------------------------------------------------------------
@@ -309,14 +337,14 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         Assert.True(s.StepUntil(() => UIManager.Instance.curScreen is GamePlayScreen, 600), "The lab's close did not go back to the battle.");
         Assert.True(Time.timeScale > 0, "The battle stayed paused after the lab closed.");
         s.Step(30, 1f / 15f);
-        Look(s, "battle-after-shortcuts");
+        Look(s, "battle-after-shortcuts", picture: false);
 
-        var settings = Open<SettingInSidePopup>(s, battle.settingBt, "battle-settings");
+        var settings = Open<SettingInSidePopup>(s, battle.settingBt, "battle-settings", pictured: false);
         s.Tap(settings.endRoundTx);
         s.Step(30);
         if (UIManager.Instance.popupStack.Count > 0 && UIManager.Instance.popupStack[^1] is ConfirmPopup confirm)
         {
-            Look(s, "battle-end-confirm");
+            Look(s, "battle-end-confirm", picture: false);
             s.Tap(confirm.okBt);
         }
         Assert.True(s.StepUntil(() => GameOverPopup.InstanceOrNull?.IsShow == true, 600), "Ending the round did not bring the end-of-battle popup.");
@@ -330,22 +358,27 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
             if (VideoAdsConfirmPopup.InstanceOrNull is { IsShow: true } offer) s.Tap(offer.x1Bt, out _);
         }), "The way home after the claim did not end at the home screen.");
         s.Step(90);
-        Look(s, "home-after-battle");
+        Look(s, "home-after-battle", picture: false);
         CloseGreetings(s);
+        s.Step(60);
         Look(s, "home-at-the-end");
+        var user = DataManager.userData;
+        var bar = TopResourceBar.Instance;
+        Assert.Equal((user.gold.ToString(), user.gem.ToString(), user.crystal.ToString()),
+            (bar.goldQuantityTx.text, bar.gemQuantityTx.text, bar.crystalQuantityTx.text));
     }
 
     // --- helpers --------------------------------------------------------------------------------------------------
 
     /// <summary>Taps a button that opens a popup of type <typeparamref name="T"/>, lets it settle and pictures it.</summary>
-    private T Open<T>(PlaythroughSession s, Component button, string picture) where T : BasePopup
+    private T Open<T>(PlaythroughSession s, Component button, string picture, bool pictured = true) where T : BasePopup
     {
         s.Tap(button);
         Assert.True(s.StepUntil(() => UIManager.Instance.popupStack.Count > 0 && UIManager.Instance.popupStack[^1] is T, 240),
             $"{button.gameObject.name} did not open {typeof(T).Name} (top: {(UIManager.Instance.popupStack.Count > 0 ? UIManager.Instance.popupStack[^1].name : "none")}).");
         s.Step(50);
         var popup = (T)UIManager.Instance.popupStack[^1];
-        Look(s, picture);
+        Look(s, picture, pictured);
         return popup;
     }
 
@@ -377,7 +410,7 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         {
             var popup = stack[^1];
             notes.Add($"closing {popup.name} over {UIManager.Instance.curScreen?.name}");
-            Look(s, "greeting-" + popup.name);
+            Look(s, "greeting-" + popup.name, picture: false);
             if (confirm && popup is ConfirmPopup yes) s.Tap(yes.okBt);
             else
             {
@@ -389,10 +422,18 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
         }
     }
 
-    /// <summary>Pictures the screen and notes any text on it that is still a raw table key.</summary>
-    private void Look(PlaythroughSession s, string name)
+    /// <summary>
+    /// Notes the wallet against the top bar and any text on screen that is still a raw table key; pictures the
+    /// screen at the steps worth keeping (a picture costs a good share of a second).
+    /// </summary>
+    private void Look(PlaythroughSession s, string name, bool picture = true)
     {
-        s.Picture(name);
+        if (picture)
+        {
+            var clock = Stopwatch.StartNew();
+            s.Picture(name);
+            pictureTime += clock.Elapsed;
+        }
         var user = DataManager.userData;
         if (TopResourceBar.InstanceOrNull is { IsShow: true } bar)
             notes.Add($"{name}: wallet gold {user.gold} gems {user.gem} crystals {user.crystal}, bar shows {bar.goldQuantityTx.text} {bar.gemQuantityTx.text} {bar.crystalQuantityTx.text}");
