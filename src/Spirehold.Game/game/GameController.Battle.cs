@@ -571,6 +571,8 @@ public sealed partial class GameController : AttributeObserverInterface
         tabs?.SetSelect(BOTTOM_TAB_INDEX.HOME);
         HidePopup(nameof(GameOverPopup));
         if (!factoryTutorialDone) StartFactoryTutorial();
+        // An offer over the guide would cover the control its hand shows: offers wait for a later return home.
+        if (TutorialPanel.InstanceOrNull?.IsInTut() == true) return;
 
         var other = user.otherData;
         if (GamePlayUtil.IsShouldShowCardPack() && !other.isShownConvertingFirstTime)

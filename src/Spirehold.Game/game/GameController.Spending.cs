@@ -193,13 +193,12 @@ public sealed partial class GameController : IGameSpending
             curMap.StartMap(SourceConfigManager.gameConfig, battle);
     }
 
-    // The home tab: the fourth child of the bottom bar's third child.
+    // The home tab of the bottom bar's tab row: without it the guide's last lines would end the tutorial with no hand.
     private static GameObject? HomeTabObject()
     {
-        var bar = BottomTabs.InstanceOrNull;
-        if (bar == null || bar.transform.childCount <= 2) return null;
-        var row = bar.transform.GetChild(2);
-        return row.childCount > 3 ? row.GetChild(3).gameObject : null;
+        var row = BottomTabs.InstanceOrNull?.tabs.tabGroup;
+        if (row == null || row.transform.childCount <= (int)BOTTOM_TAB_INDEX.HOME) return null;
+        return row.transform.GetChild((int)BOTTOM_TAB_INDEX.HOME).gameObject;
     }
 
     // ---- battle items (nothing calls these yet) ----
