@@ -65,12 +65,14 @@ public sealed class BoosterHomeTests : LoadedGameFixture
     {
         Assert.True(Home.idleResourceBar.activeInHierarchy);
         Assert.False(Home.goldExtraRemainTimeGroup.activeSelf);
+        Assert.True(Home.goldExtraBt.transform.Find(HomeScreen.CaptionName)!.gameObject.activeSelf);
 
         GamePlayUtil.ActiveGoldExtraBoost();
         RunFor(1.1f);
 
         Assert.True(Home.goldExtraRemainTimeGroup.activeSelf);
         Assert.StartsWith("00:1", Home.goldExtraRemainTimeTx.text); // the shipped booster runs 15 minutes
+        Assert.False(Home.goldExtraBt.transform.Find(HomeScreen.CaptionName)!.gameObject.activeSelf, "The caption shows under the countdown.");
     }
 
     [Fact]

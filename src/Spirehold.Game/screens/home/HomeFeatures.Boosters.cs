@@ -41,11 +41,13 @@ internal static partial class HomeFeatures
 
     public static void OpenGoldExtra() => GoldExtraPopup.InstanceOrNull?.Show();
 
-    /// <summary>The booster's countdown on the home button while it runs.</summary>
+    /// <summary>The booster's countdown on the home button while it runs, in the place of the button's caption.</summary>
     public static void RefreshGoldExtraTime(GameObject group, Text remainTx)
     {
         bool runs = GamePlayUtil.IsRemainGoldExtra();
         group.SetActive(runs);
+        // The countdown sits where the caption is: both at once read as one smudged line.
+        if (group.transform.parent?.Find(HomeScreen.CaptionName) is { } caption) caption.gameObject.SetActive(!runs);
         if (runs) remainTx.text = HomeScreen.FormatRemainTime(GamePlayUtil.GetExtraGoldRemainTime());
     }
 
