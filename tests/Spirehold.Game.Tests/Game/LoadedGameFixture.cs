@@ -71,13 +71,6 @@ public abstract class LoadedGameFixture : StartupFixture, IDisposable, UserDataC
 
     protected static UserData User => DataManager.userData;
 
-    protected List<string> StandInsReached()
-    {
-        lock (logLines)
-            return logLines.Where(l => l.StartsWith(NotBuiltYet.LogPrefix, StringComparison.Ordinal))
-                .Select(l => l.Substring(NotBuiltYet.LogPrefix.Length)).ToList();
-    }
-
     protected int LogCount(string line)
     {
         lock (logLines) return logLines.Count(l => l == line);

@@ -22,9 +22,6 @@ public sealed class RoutingTableTests : LoadedGameFixture
     private sealed record Route(Action<RoutingTableTests> check, object? value = null, object? value2 = null, object? value3 = null,
         Action<RoutingTableTests>? arrange = null);
 
-    private static Route StandIn(string reached, object? value = null, object? value2 = null, object? value3 = null)
-        => new(t => Assert.Equal([reached], t.StandInsReached()), value, value2, value3);
-
     private static Route Link(Func<string> url) => new(t => Assert.Equal([url()], t.opened));
 
     private static Route Nothing() => new(t => t.AssertUnchanged());
@@ -250,7 +247,6 @@ public sealed class RoutingTableTests : LoadedGameFixture
         var logged = Assert.Single(analytics.Events, e => e.Name.StartsWith("SETTING", StringComparison.Ordinal));
         Assert.Equal("SETTING_INFO", logged.Name);
         Assert.Empty(logged.Parameters);
-        Assert.Empty(StandInsReached());
     }
 
     // ---- helpers ----
@@ -277,7 +273,6 @@ public sealed class RoutingTableTests : LoadedGameFixture
     private void AssertUnchanged()
     {
         Assert.Equal(before, Take());
-        Assert.Empty(StandInsReached());
         Assert.Empty(opened);
         Assert.DoesNotContain("save", trace);
     }

@@ -32,7 +32,6 @@ public sealed class GiftsInGameTests : LoadedGameFixture
         Assert.False(IsShown(nameof(DailyGiftPopup)));
         Assert.False(HomeRoot.dailyGiftNotify.activeSelf);
         Assert.Contains("save", trace);
-        Assert.Empty(StandInsReached());
     }
 
     [Fact]

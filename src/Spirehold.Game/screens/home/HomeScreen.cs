@@ -13,8 +13,8 @@ namespace Spirehold.Game.Screens;
 /// <summary>
 /// The home hub between battles: one board per unlocked world on a strip that slides a screen width per world,
 /// the start-battle button, and the meta features' buttons with their lock states. While shown it refreshes its
-/// countdowns once per real second. Features that are not in the game yet stay locked or hidden: their buttons
-/// answer with the lock alert where the lock rule says so, and otherwise do nothing.
+/// countdowns once per real second. A feature below its unlock stays locked or hidden: its button answers with the
+/// lock alert where the lock rule says so.
 /// </summary>
 public sealed partial class HomeScreen : ScreenSingleton<HomeScreen>, UserDataChangeObserver
 {
