@@ -571,9 +571,14 @@ public sealed partial class GameController : AttributeObserverInterface
         tabs?.SetSelect(BOTTOM_TAB_INDEX.HOME);
         HidePopup(nameof(GameOverPopup));
         if (!factoryTutorialDone) StartFactoryTutorial();
-        // An offer over the guide would cover the control its hand shows: offers wait for a later return home.
-        if (TutorialPanel.InstanceOrNull?.IsInTut() == true) return;
+        // An offer over the guide would cover the control its hand shows: it comes when the tutorial ends.
+        if (TutorialPanel.InstanceOrNull?.IsInTut() != true) ShowHomeOffers();
+    }
 
+    /// <summary>The offer due on the way home: the card pack once after the card tutorial, else the starter offer.</summary>
+    private void ShowHomeOffers()
+    {
+        var user = User;
         var other = user.otherData;
         if (GamePlayUtil.IsShouldShowCardPack() && !other.isShownConvertingFirstTime)
         {

@@ -146,6 +146,7 @@ public sealed partial class GameController
         }
         if (!UISeams.tutorial.IsInTut(TUTORIAL.FACTORY)) return;
         TutorialPanel.InstanceOrNull?.FishTut(TUTORIAL.FACTORY, false);
+        ShowHomeOffers(); // held back while the guide spoke
         var sinceFirstStart = GameUtil.GetCurrentTime() - DataManager.userData.gameStatistic.GetStartPlayDate();
         if (sinceFirstStart < FactoryTutorialQuickTime) LogManager.InstanceOrNull?.LogEvent(FactoryTutorialQuickEvent);
     }

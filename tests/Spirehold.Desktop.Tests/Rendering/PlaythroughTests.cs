@@ -313,19 +313,14 @@ public sealed partial class PlaythroughTests(RenderHost host, ITestOutputHelper 
 
     private void VisitFactory(PlaythroughSession s)
     {
-        // The first return home starts the factory tutorial on the idle bar: the guide talks, the starter offer that
-        // the battle may have brought is closed, and the bar's claim sends the hand to the factory tab.
+        // The first return home starts the factory tutorial on the idle bar: the guide talks, no offer comes over it,
+        // and the bar's claim sends the hand to the factory tab.
         var tutorial = TutorialPanel.Instance;
         if (tutorial.IsInTut(TUTORIAL.FACTORY))
         {
             TalkThrough(s, tutorial);
             s.Step(90);
-            if (StarterPopup.InstanceOrNull is { IsShow: true, closeBt: { } close })
-            {
-                s.Picture("home-starter-offer");
-                s.Tap(close);
-                s.Step(30);
-            }
+            Assert.Empty(UIManager.Instance.popupStack);
             s.Tap(HomeScreen.Instance.idleResourceBar.GetComponent<IdleResourceBar>()!.claimBt);
             TalkThrough(s, tutorial);
         }
@@ -374,7 +369,14 @@ public sealed partial class PlaythroughTests(RenderHost host, ITestOutputHelper 
         if (TutorialPanel.Instance.IsInTut(TUTORIAL.FACTORY)) TalkThrough(s, TutorialPanel.Instance);
         s.Tap(BottomTabs.Instance.tabs.listTab[(int)BOTTOM_TAB_INDEX.HOME]);
         Assert.True(s.StepUntil(IsHomeUp, 600), "The home tab did not bring the home screen back.");
-        s.Step(60);
+        s.Step(90);
+        // The starter offer the first battle earned waits for the end of the factory tutorial: closed.
+        if (StarterPopup.InstanceOrNull is { IsShow: true, closeBt: { } close })
+        {
+            s.Picture("home-starter-offer");
+            s.Tap(close);
+            s.Step(30);
+        }
         s.Picture("home-before-second-battle");
         s.Tap(HomeScreen.Instance.startBattleBt);
         Assert.True(s.StepUntil(IsBattleUp, 1200, wallSeconds: 20f), "The start button did not start a second battle.");

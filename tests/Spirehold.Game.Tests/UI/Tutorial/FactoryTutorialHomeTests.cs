@@ -8,7 +8,7 @@ namespace Spirehold.Game.Tests.UI.Tutorial;
 
 /// <summary>
 /// The first return home, where the factory tutorial runs: an offer the first battle earned waits until the guide is
-/// done, and the guide's last lines leave its hand on the home tab that ends the tutorial.
+/// done, the guide's last lines leave its hand on the home tab, and the tab that ends the tutorial brings the offer.
 /// </summary>
 [Collection("Game")]
 public sealed class FactoryTutorialHomeTests : RoadFixture
@@ -16,7 +16,7 @@ public sealed class FactoryTutorialHomeTests : RoadFixture
     private void TalkThrough(TutorialPanel tutorial) => TutorialSteps.TalkThrough(host, tutorial, Tap);
 
     [Fact]
-    public void The_starter_offer_waits_for_the_factory_tutorial_whose_hand_ends_on_the_home_tab()
+    public void The_starter_offer_waits_for_the_factory_tutorial_to_end_on_the_home_tab()
     {
         // The coin tutorial done, the factory one not: the start-up's tutorial battle runs at once; it is then
         // played past the starter offer's wave.
@@ -59,12 +59,11 @@ public sealed class FactoryTutorialHomeTests : RoadFixture
         Assert.False(tutorial.IsInTut());
         StepUntil(IsHomeUp);
 
-        // The next return home makes the offer.
-        StartBattle();
-        StepUntil(IsBattleUp);
-        Controller.BackToHome();
-        StepUntil(IsHomeUp);
+        // The offer held back comes now, once; its countdown starts from this first show.
         StepUntil(() => StarterPopup.Instance.IsShow);
+        Assert.False(Controller.passWaveTriggerOffer);
+        Assert.NotEqual(0, User.otherData.showStarterFirstTime);
+        Assert.True(GamePlayUtil.GetStarterOfferRemainTime() > TimeSpan.Zero);
         Assert.Empty(errors);
     }
 }
