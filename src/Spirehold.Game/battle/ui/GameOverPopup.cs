@@ -33,7 +33,12 @@ public sealed partial class GameOverPopup : PopupSingleton<GameOverPopup>
     public GO_ROLL_RESULT rollResult;
     public Coroutine? updateWheelResultTask;
 
+    /// <summary>Below this alpha of the fading root nothing of the board can be seen.</summary>
+    public const float VisibleAlpha = 0.01f;
+
     private int shownGold = -1;
+    private bool awaitingFirstDraw;
+    private CanvasGroup? rootGroup;
     private Action? showConfirm, takeWithVideo, takeWithoutVideo;
 
     public override void Init()
@@ -57,7 +62,9 @@ public sealed partial class GameOverPopup : PopupSingleton<GameOverPopup>
         verTx.text = BattleTexts.Format(BattleTexts.GameVersionKey, GameController.InstanceOrNull?.GamerVer ?? Application.version);
         SetGoldText(record.earnGold);
         crystalTx.text = record.earnCrystal.ToString(CultureInfo.InvariantCulture);
-        claimBt.interactable = true;
+        // The fade-in starts from nothing: a tap in its first frames would claim a wheel the player has not seen.
+        claimBt.interactable = false;
+        awaitingFirstDraw = true;
 
         wheel.StartSpin();
         StopCoroutine(updateWheelResultTask);
@@ -98,8 +105,17 @@ public sealed partial class GameOverPopup : PopupSingleton<GameOverPopup>
             rollResult = GamePlayUtil.GetRollResult(wheel.GetValue());
             SetGoldText(WheelGold(rollResult, GamePlayUtil.gamePlayData.earnGold));
             yield return WaitForEndOfFrame.Instance;
+            // Only from the first frame's end: at the show the root still holds its alpha from before the fade.
+            if (awaitingFirstDraw && IsDrawnVisibly())
+            {
+                awaitingFirstDraw = false;
+                claimBt.interactable = true;
+            }
         }
     }
+
+    // What this frame draws: the root's fade has brought the board above the point where it can be seen.
+    private bool IsDrawnVisibly() => (rootGroup ??= GetComponent<CanvasGroup>()) is not { } group || group.alpha > VisibleAlpha;
 
     private void SetGoldText(int gold)
     {

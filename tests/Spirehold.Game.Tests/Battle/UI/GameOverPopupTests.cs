@@ -1,3 +1,4 @@
+using Spirehold.Engine;
 using Spirehold.Engine.UI;
 using Spirehold.Game.Battle;
 using Spirehold.Game.Data;
@@ -118,6 +119,24 @@ public sealed class GameOverPopupTests : BattleUITestScene
         Assert.Empty(GoldPaid);
         host.Run(0.15f);
         Assert.Equal([Home], flow.calls);
+    }
+
+    [Fact]
+    public void A_tap_on_the_claim_button_while_the_popup_is_still_fading_in_unseen_is_refused_and_one_once_it_shows_claims()
+    {
+        GameUtil.SetPauseGame(true);
+        popup.Show();
+
+        // Pressed in the popup's first frame and released in the next, both drawn with the board at alpha 0.
+        Assert.False(host.Click(popup.claimBt.gameObject));
+        Assert.Equal(0, CountLogs(LogLevel.Info, GameOverPopup.WheelResultLog));
+        Assert.Contains(popup, manager.popupStack);
+
+        host.Step();
+        Assert.True(popup.GetComponent<CanvasGroup>()!.alpha > GameOverPopup.VisibleAlpha);
+        StopNeedleAt(GO_ROLL_RESULT.X1);
+        Assert.True(host.Click(popup.claimBt.gameObject));
+        Assert.DoesNotContain(popup, manager.popupStack);
     }
 
     [Fact]
