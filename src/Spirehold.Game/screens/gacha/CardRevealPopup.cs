@@ -21,6 +21,8 @@ public abstract class CardRevealPopup<T> : PopupSingleton<T> where T : CardRevea
     /// <summary>Left, middle, right.</summary>
     public CardOpen[] listOpenCards = [];
     public Button claimBt = null!;
+    /// <summary>The title's text key follows the number of cards: one card is not "new cards".</summary>
+    public LocalizationText? titleText;
     public List<CARD_ATTRIBUTE> pickedList = new();
     public int pickQuantity;
 
@@ -56,6 +58,11 @@ public abstract class CardRevealPopup<T> : PopupSingleton<T> where T : CardRevea
             pickedList.AddRange(list);
         }
         pickQuantity = pickedList.Count;
+        if (titleText != null)
+        {
+            titleText.textId = pickQuantity == 1 ? CardRevealTemplate.SingleTitleKey : CardRevealTemplate.TitleKey;
+            titleText.OnLocalizationLoadDone();
+        }
         if (listOpenCards.Length < 3) return;
         if (pickQuantity == 1)
         {

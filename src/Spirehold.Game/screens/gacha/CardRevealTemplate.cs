@@ -1,6 +1,7 @@
 using System.Numerics;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
+using Spirehold.Game.Foundation;
 using Spirehold.Game.UI;
 
 namespace Spirehold.Game.Screens;
@@ -14,7 +15,7 @@ public static class CardRevealTemplate
 {
     public const string ContentName = "Frame", TitleName = "Title", CardsName = "Cards", ClaimName = "ClaimButton";
     public static readonly string[] ViewNames = ["LeftCard", "MiddleCard", "RightCard"];
-    public const string TitleKey = "GACHA_OPEN_TITLE", ClaimKey = "CLAIM_TX";
+    public const string TitleKey = "GACHA_OPEN_TITLE", SingleTitleKey = "GACHA_OPEN_TITLE_ONE", ClaimKey = "CLAIM_TX";
     public static readonly Vector2 CardSize = new(300, 400);
     public const float CardGap = 40f;
 
@@ -26,8 +27,9 @@ public static class CardRevealTemplate
         UITemplate.Image(UITemplate.Stretch(UITemplate.BackdropName, t), UIStyle.Backdrop, raycastTarget: true);
         var content = UITemplate.Box(ContentName, t, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080, 1000));
 
-        UITemplate.LocalizedLabel(UITemplate.Node(TitleName, content, new Vector2(0, 1), Vector2.One, new Vector2(40, -150), new Vector2(-40, 0)),
-            TitleKey, "New cards!", UIStyle.TitleFontSize + 10, UIStyle.ScreenText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE).wrapping = false;
+        var title = UITemplate.LocalizedLabel(UITemplate.Node(TitleName, content, new Vector2(0, 1), Vector2.One, new Vector2(40, -150), new Vector2(-40, 0)),
+            TitleKey, "New cards!", UIStyle.TitleFontSize + 10, UIStyle.ScreenText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
+        title.wrapping = false;
 
         var cards = UITemplate.Box(CardsName, content, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(3 * CardSize.X + 2 * CardGap, CardSize.Y));
         var views = new CardOpen[ViewNames.Length];
@@ -41,6 +43,7 @@ public static class CardRevealTemplate
         popup.ignoreEscapeBt = true;
         popup.listOpenCards = views;
         popup.claimBt = claim;
+        popup.titleText = title.GetComponent<LocalizationText>();
     }
 
     private static CardOpen CardView(RectTransform row, string name, Vector2 position)

@@ -64,8 +64,10 @@ public sealed class CardRevealTests : GachaFixture
     [Fact]
     public void One_card_uses_the_middle_view_and_a_following_three_card_reveal_shows_all_again()
     {
+        var title = Popup.titleText!.GetComponent<Text>()!;
         Popup.Show([CARD_ATTRIBUTE.HP]);
         var views = Popup.listOpenCards;
+        Assert.Equal("New card!", title.text);
         Assert.False(views[0].gameObject.activeSelf);
         Assert.True(views[1].gameObject.activeSelf);
         Assert.False(views[2].gameObject.activeSelf);
@@ -75,6 +77,7 @@ public sealed class CardRevealTests : GachaFixture
 
         Popup.Show([CARD_ATTRIBUTE.SLOW, CARD_ATTRIBUTE.REGEN, CARD_ATTRIBUTE.DISCOUNT]);
 
+        Assert.Equal("New cards!", title.text);
         Assert.All(views, v => Assert.True(v.gameObject.activeSelf));
         Assert.Equal(new[] { CARD_ATTRIBUTE.SLOW, CARD_ATTRIBUTE.REGEN, CARD_ATTRIBUTE.DISCOUNT }, views.Select(v => v.att));
         Assert.All(views, v => Assert.False(v.attImage.gameObject.activeSelf));
