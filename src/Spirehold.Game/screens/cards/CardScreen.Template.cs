@@ -33,34 +33,19 @@ public sealed partial class CardScreen
         UITemplate.Background(root, UIStyle.ScreenBackground);
         var t = root.transform;
 
-        var title = UITemplate.LocalizedLabel(Top(TitleName, t, TitleTop, TitleHeight), TitleKey, "Cards", UIStyle.TitleFontSize + 8,
-            UIStyle.ScreenText, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
-        title.wrapping = false;
+        UITemplate.ScreenTitle(UITemplate.TopBand(TitleName, t, TitleTop, TitleHeight, Side), TitleKey, "Cards");
         var s = UIStyle.CloseButtonSize;
         var close = UITemplate.Button(t, CloseName, "X", UIStyle.DangerButton, new Vector2(1, 1), new Vector2(-Side, -(TitleTop + (TitleHeight - s) / 2)),
             new Vector2(s, s), UIStyle.RedButtonSprite);
         close.gameObject.SetActive(false);
 
-        var guide = UITemplate.Label(Top(GuideName, t, GuideTop, GuideHeight), "", UIStyle.SmallFontSize, UIStyle.Paper.WithAlpha(0.9f),
+        var guide = UITemplate.Label(UITemplate.TopBand(GuideName, t, GuideTop, GuideHeight, Side), "", UIStyle.SmallFontSize, UIStyle.Paper.WithAlpha(0.9f),
             TextAnchor.MiddleCenter, FontVariant.NORMAL);
 
         var scrollRect = UITemplate.Node(ScrollName, t, Vector2.Zero, Vector2.One, new Vector2(Side, ScrollBottom), new Vector2(-Side, -ScrollTop));
         UITemplate.Image(scrollRect, UIStyle.Ink.WithAlpha(0.35f), UIStyle.PanelSprite, raycastTarget: true);
-        var scroll = scrollRect.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
-        var viewport = UITemplate.Stretch(ViewportName, scrollRect, 6);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        scroll.viewport = viewport;
-
-        var content = UITemplate.Node(ContentName, viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        content.pivot = new Vector2(0.5f, 1);
-        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = ContentSpacing;
-        layout.padding = new RectOffset(16, 16, 16, 32);
-        layout.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = content;
+        var layout = UITemplate.ScrollColumn(scrollRect, 6, ContentName, ContentSpacing, new RectOffset(16, 16, 16, 32));
+        var content = (RectTransform)layout.transform;
 
         Caption(content, EquipedCaptionName, EquipedCaptionKey, "Equipped");
         var equiped = Grid(content, EquipedListName, CardSlotItem.SlotSize, SlotColumns, 14);
@@ -83,17 +68,12 @@ public sealed partial class CardScreen
         screen.cardSlotItemPrf = CardSlotItem.Template;
     }
 
-    private static RectTransform Top(string name, Transform parent, float top, float height)
-        => UITemplate.Node(name, parent, new Vector2(0, 1), Vector2.One, new Vector2(Side, -(top + height)), new Vector2(-Side, -top));
-
     private static void Caption(RectTransform content, string name, string key, string fallback)
     {
         var rect = UITemplate.Node(name, content, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var label = UITemplate.LocalizedLabel(rect, key, fallback, UIStyle.BodyFontSize, UIStyle.ScreenText, TextAnchor.MiddleLeft, FontVariant.OUT_LINE_THIN);
         label.wrapping = false;
-        var element = rect.gameObject.AddComponent<LayoutElement>();
-        element.preferredHeight = CaptionHeight;
-        element.minHeight = CaptionHeight;
+        UITemplate.FixedHeight(rect.gameObject, CaptionHeight);
     }
 
     private static SimpleList Grid(RectTransform content, string name, Vector2 cell, int columns, float spacing)
