@@ -16,7 +16,7 @@ internal static class StoreRows
     public static RectTransform Title(RectTransform content, string name, string key, string fallback)
     {
         var rect = UITemplate.Node(name, content, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        Height(rect, 76);
+        UITemplate.FixedHeight(rect.gameObject, 76);
         var label = UITemplate.LocalizedLabel(UITemplate.Stretch("Text", rect), key, fallback, UIStyle.TitleFontSize - 6, UIStyle.ScreenText,
             TextAnchor.MiddleLeft, FontVariant.OUT_LINE);
         label.wrapping = false;
@@ -28,7 +28,7 @@ internal static class StoreRows
         string? detailKey, string detail) where T : ProductItem, new()
     {
         var row = UITemplate.Node(name, content, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        Height(row, RowHeight);
+        UITemplate.FixedHeight(row.gameObject, RowHeight);
         UITemplate.Image(row, UIStyle.Ink.WithAlpha(0.55f), UIStyle.PanelSprite);
         var icon = UITemplate.Box(IconName, row, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(160, 160));
         var iconImage = UITemplate.Image(icon, Color.white);
@@ -116,12 +116,5 @@ internal static class StoreRows
         var item = BuyButton<CardPackOfferItem>(card, new Vector2(1, 0), new Vector2(-30, 30));
         item.oldPriceTx = oldPrice;
         return item;
-    }
-
-    public static void Height(RectTransform rect, float height)
-    {
-        var element = rect.gameObject.AddComponent<LayoutElement>();
-        element.preferredHeight = height;
-        element.minHeight = height;
     }
 }

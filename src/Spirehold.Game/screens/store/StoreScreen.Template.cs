@@ -34,21 +34,8 @@ public sealed partial class StoreScreen
 
         var scrollRect = UITemplate.Node(ScrollName, t, Vector2.Zero, Vector2.One,
             new Vector2(Side, HudLayout.BottomBarHeight + 12), new Vector2(-Side, -(HudLayout.TopBarHeight + 12)));
-        var scroll = scrollRect.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Elastic;
+        var content = (RectTransform)UITemplate.ScrollColumn(scrollRect, 0, ContentName, 22, new RectOffset(0, 0, 10, 40)).transform;
         UITemplate.Image(scrollRect, UIStyle.Ink.WithAlpha(0.01f), raycastTarget: true);
-        var viewport = UITemplate.Stretch(ViewportName, scrollRect);
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var content = UITemplate.Node(ContentName, viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        content.pivot = new Vector2(0.5f, 1);
-        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 22;
-        layout.padding = new RectOffset(0, 0, 10, 40);
-        layout.childForceExpandHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.viewport = viewport;
-        scroll.content = content;
 
         var screen = root.AddComponent<StoreScreen>();
         screen.type = UIRootCatalog.ScreenTypeOf(nameof(StoreScreen));
@@ -94,9 +81,7 @@ public sealed partial class StoreScreen
     private static void Carousel(StoreScreen screen, RectTransform content)
     {
         var group = UITemplate.Node(OfferGroupName, content, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var element = group.gameObject.AddComponent<LayoutElement>();
-        element.preferredHeight = OfferHeight;
-        element.minHeight = OfferHeight;
+        UITemplate.FixedHeight(group.gameObject, OfferHeight);
         var view = UITemplate.Node(OfferViewName, group, Vector2.Zero, Vector2.One, new Vector2(ArrowWidth + 6, 0), new Vector2(-(ArrowWidth + 6), 0));
         view.gameObject.AddComponent<RectMask2D>();
         var slide = UITemplate.Node(OfferSlideName, view, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -130,9 +115,7 @@ public sealed partial class StoreScreen
     private static Button PassEntry(RectTransform content)
     {
         var rect = UITemplate.Node(PassButtonName, content, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        var element = rect.gameObject.AddComponent<LayoutElement>();
-        element.preferredHeight = 170;
-        element.minHeight = 170;
+        UITemplate.FixedHeight(rect.gameObject, 170);
         UITemplate.Painted(rect, UIStyle.YellowButtonSprite, UIStyle.Yellow, raycastTarget: true);
         var button = rect.gameObject.AddComponent<Button>();
         rect.gameObject.AddComponent<TouchFeedBack>().scaleValue = 1.03f;
