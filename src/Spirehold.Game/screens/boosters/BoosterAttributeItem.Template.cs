@@ -29,9 +29,7 @@ public abstract partial class BoosterAttributeItem<TAtt>
         var t = (RectTransform)root.transform;
         t.sizeDelta = RowSize;
         UITemplate.Image(t, UIStyle.Slate, UIStyle.PanelSprite);
-        var layout = root.AddComponent<LayoutElement>();
-        layout.preferredHeight = RowSize.Y;
-        layout.minHeight = RowSize.Y;
+        UITemplate.FixedHeight(root, RowSize.Y);
 
         var info = UITemplate.Button(t, InfoButtonName, "i", UIStyle.Blue, new Vector2(0, 0.5f), new Vector2(Edge, 0),
             new Vector2(InfoSize, InfoSize), UIStyle.BlueButtonSprite);

@@ -81,7 +81,7 @@ public sealed partial class GemMinePopup
         var frame = BoosterLayout.Frame(root, Title, TitleKey, FrameSize);
         var body = frame.body;
 
-        var mine = Top(MineName, body, 0, MineHeight);
+        var mine = UITemplate.TopBand(MineName, body, 0, MineHeight);
         UITemplate.Image(mine, UIStyle.Ink.WithAlpha(0.85f), UIStyle.PanelSprite);
         var picture = UITemplate.Box(PictureName, mine, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(420, 280));
         UITemplate.Image(picture, Color.white).sprite = BoosterArt.Mine;
@@ -121,7 +121,7 @@ public sealed partial class GemMinePopup
         var capacity = Row(body, CapacityName, 0);
         var digTime = Row(body, DigTimeName, 1);
 
-        var boost = Top(BoostAreaName, body, BoostTop, BoostHeight);
+        var boost = UITemplate.TopBand(BoostAreaName, body, BoostTop, BoostHeight);
         UITemplate.Image(boost, UIStyle.Blue.WithAlpha(0.14f), UIStyle.PanelSprite);
         boost.gameObject.AddComponent<CanvasGroup>().alpha = 0;
         var boostAnimator = boost.gameObject.AddComponent<Animator>();
@@ -167,7 +167,4 @@ public sealed partial class GemMinePopup
             MinerAttributeItem.RowSize);
         return MinerAttributeItem.Build(rect.gameObject);
     }
-
-    private static RectTransform Top(string name, RectTransform parent, float top, float height)
-        => UITemplate.Node(name, parent, new Vector2(0, 1), Vector2.One, new Vector2(0, -(top + height)), new Vector2(0, -top));
 }

@@ -28,9 +28,7 @@ public sealed partial class CardGachaScreen
         UITemplate.ScreenRoot(root);
         var t = root.transform;
 
-        var title = UITemplate.Node(TitleName, t, new Vector2(0, 1), Vector2.One, new Vector2(140, -210), new Vector2(-140, -70));
-        UITemplate.LocalizedLabel(title, TitleKey, "Card Machine", UIStyle.TitleFontSize + 8, UIStyle.ScreenText,
-            TextAnchor.MiddleCenter, FontVariant.OUT_LINE).wrapping = false;
+        UITemplate.ScreenTitle(UITemplate.TopBand(TitleName, t, 70, 140, 140), TitleKey, "Card Machine");
 
         var s = UIStyle.CloseButtonSize;
         var close = UITemplate.Button(t, CloseName, "X", UIStyle.DangerButton, Vector2.One, new Vector2(-36, -90), new Vector2(s, s),
