@@ -194,23 +194,11 @@ public sealed partial class GamePlayScreen
         var page = UITemplate.Stretch(name, pages);
         UITemplate.Image(page, Color.white.WithAlpha(0), raycastTarget: true);
         page.gameObject.AddComponent<TabContent>();
-        var scroll = page.gameObject.AddComponent<ScrollRect>();
-        var viewport = UITemplate.Stretch(ViewportName, page, BoardPadding * 0.5f);
-        viewport.gameObject.AddComponent<RectMask2D>();
-
-        var grid = UITemplate.Node(GridName, viewport, new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero);
-        grid.pivot = new Vector2(0.5f, 1);
-        var layout = grid.gameObject.AddComponent<VerticalLayoutGroup>();
-        int pad = (int)(BoardPadding * 0.5f);
-        layout.padding = new RectOffset(pad, pad, pad, pad);
-        layout.spacing = RowSpacing;
-        layout.childForceExpandHeight = false;
-        grid.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-
-        scroll.content = grid;
-        scroll.viewport = viewport;
-        scroll.horizontal = false;
+        var viewport = UITemplate.VerticalScroll(page, BoardPadding * 0.5f, out var scroll);
         scroll.movementType = ScrollRect.MovementType.Clamped;
+        int pad = (int)(BoardPadding * 0.5f);
+        var grid = (RectTransform)UITemplate.Column(GridName, viewport, RowSpacing, new RectOffset(pad, pad, pad, pad)).transform;
+        scroll.content = grid;
 
         var empty = UITemplate.LocalizedLabel(UITemplate.Box(EmptyName, page, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 120)),
             EmptyCaptionKey, EmptyCaption, UIStyle.BodyFontSize, UIStyle.Gray, TextAnchor.MiddleCenter);
