@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spirehold.Desktop.Hosting;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
@@ -21,7 +20,7 @@ namespace Spirehold.Desktop.Tests.Rendering;
 [Collection(RenderCollection.Name)]
 public sealed class BoostersRenderTests(RenderHost host, ITestOutputHelper output)
 {
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render", "boosters");
+    private const string PictureSubfolder = "boosters";
 
     [Fact]
     public void The_gem_miner_shows_its_store_its_rows_and_the_boost_offer_apart_inside_the_frame()
@@ -240,40 +239,16 @@ public sealed class BoostersRenderTests(RenderHost host, ITestOutputHelper outpu
     /// <summary>Builds the scene in a reference-size window, opens what <paramref name="open"/> opens, writes the picture and measures it.</summary>
     private (List<Part> Parts, List<TextFit> Texts, Rectangle Frame) Render(Action<UserData> adjust, Action open, string file,
         Func<(List<Part>, List<TextFit>, Rectangle)> measure)
-    {
-        try
+        => ScreenLayout.Render(host, () =>
         {
-            return host.Run(h =>
-            {
-                try
-                {
-                    h.ResizeWindow(1080, 1920);
-                    h.Loop.Scene.Builder = () =>
-                    {
-                        Build(adjust);
-                        open();
-                    };
-                    h.Loop.Scene.ReloadNow();
-                    for (int i = 0; i < 40; i++) h.RunOneFrame();
-                    Directory.CreateDirectory(PictureFolder);
-                    var path = Path.Combine(PictureFolder, file);
-                    h.Renderer.SaveFramePng(path);
-                    output.WriteLine("Picture: " + path);
-                    return measure();
-                }
-                finally
-                {
-                    h.ResizeWindow(RenderHost.WindowWidth, RenderHost.WindowHeight);
-                }
-            });
-        }
-        finally
+            Build(adjust);
+            open();
+        }, h =>
         {
-            GamePlayResourceManager.observerList.Clear();
-            LiveUserData.Reset();
-            GamePlayUtil.ResetState();
-        }
-    }
+            ScreenLayout.Settle(h, 40);
+            output.WriteLine("Picture: " + ScreenLayout.Save(h, Path.Combine(PictureSubfolder, file)));
+            return measure();
+        });
 
     // The game's own start-up order for what the popups need, with a returning player's data and the shipped balance.
     private static void Build(Action<UserData> adjust)
@@ -281,14 +256,8 @@ public sealed class BoostersRenderTests(RenderHost host, ITestOutputHelper outpu
         GeneratedAssets.EnsureRegistered();
         ResourceManager.Reset();
         ResourceManager.Init();
-        UIManager.ResetStatics();
-        UISeams.Reset();
-        GamePlayResourceManager.observerList.Clear();
         GameUtil.localTimeOffet = TimeSpan.Zero;
-        var result = ConfigDocuments.ReadAndApply(
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
-        Assert.True(result.IsValid, result.ToString());
+        ScreenLayout.ResetWithShippedConfig();
         var user = new UserData { gold = 4_500, gem = 60, crystal = 45, AcceptPrivacy = true, firstTimeOpen = false };
         user.settingData.languageIndex = LocalizationLanguages.English;
         user.gameStatistic.worldStatistic[1] = new WorldInfo { playCount = 9, bestWave = 30 };
@@ -303,25 +272,11 @@ public sealed class BoostersRenderTests(RenderHost host, ITestOutputHelper outpu
         HomeScreen.RegisterTemplate();
         NewWorldPopup.RegisterTemplate();
         BoosterTemplates.Register();
-        PlaceholderTemplates.RegisterMissing();
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.backgroundColor = UIStyle.ScreenBackground;
-        new GameObject("Localization").AddComponent<Localization>().Init();
-        var manager = UIScene.Build();
-        manager.Init();
-        manager.PostInit();
+        ScreenLayout.StartUI().PostInit();
         TopResourceBar.Instance.Show();
         TopResourceBar.Instance.RegisterResourceObserver();
         BottomTabs.Instance.Show();
     }
 
-    /// <summary>A rect in view pixels (origin top-left, y down).</summary>
-    private static Rectangle ViewRect(Transform t)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)t).GetWorldCorners(corners);
-        int x0 = (int)MathF.Round(corners[0].X), x1 = (int)MathF.Round(corners[2].X);
-        int top = (int)MathF.Round(Screen.height - corners[1].Y), bottom = (int)MathF.Round(Screen.height - corners[0].Y);
-        return new Rectangle(x0, top, x1 - x0, bottom - top);
-    }
+    private static Rectangle ViewRect(Transform t) => ScreenLayout.ViewRect(t);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spirehold.Desktop.Hosting;
 using Spirehold.Engine;
 using Spirehold.Engine.UI;
@@ -148,15 +147,8 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
 
     private static void Build(bool fromBattle, bool allCards)
     {
-        GeneratedAssets.EnsureRegistered();
-        UIManager.ResetStatics();
-        UISeams.Reset();
-        GamePlayResourceManager.observerList.Clear();
+        ResetWithShippedConfig();
         DataManager.userDataChangeListeners.Clear();
-        var result = ConfigDocuments.ReadAndApply(
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
-        Assert.True(result.IsValid, result.ToString());
         var user = new UserData { gold = 1200, gem = 320, crystal = 45 };
         user.settingData.languageIndex = LocalizationLanguages.English;
         var cards = user.gameAttributes.listCard;
@@ -178,12 +170,7 @@ public sealed class CardScreensRenderTests(RenderHost host, ITestOutputHelper ou
 
         CommonRootTemplates.Register();
         CardTemplates.Register();
-        PlaceholderTemplates.RegisterMissing();
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.backgroundColor = UIStyle.ScreenBackground;
-        new GameObject("Localization").AddComponent<Localization>().Init();
-        var manager = UIScene.Build();
-        manager.Init();
+        StartUI();
         TopResourceBar.Instance.Show();
         TopResourceBar.Instance.RegisterResourceObserver();
         if (!fromBattle)

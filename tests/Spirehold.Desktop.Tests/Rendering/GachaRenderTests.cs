@@ -158,14 +158,7 @@ public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
     // The game's own start-up order for what the machine needs, with a player holding gems and two cards.
     private static void Build()
     {
-        GeneratedAssets.EnsureRegistered();
-        UIManager.ResetStatics();
-        UISeams.Reset();
-        GamePlayResourceManager.observerList.Clear();
-        var result = ConfigDocuments.ReadAndApply(
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
-        Assert.True(result.IsValid, result.ToString());
+        ScreenLayout.ResetWithShippedConfig();
         var user = new UserData { gold = 500, gem = 900, crystal = 45 };
         user.settingData.languageIndex = LocalizationLanguages.English;
         user.gameAttributes.listCard[CARD_ATTRIBUTE.ATK] = new CardInfo(3, 1);
@@ -178,12 +171,7 @@ public sealed class GachaRenderTests(RenderHost host, ITestOutputHelper output)
         CommonRootTemplates.Register();
         CardTemplates.Register();
         GachaTemplates.Register();
-        PlaceholderTemplates.RegisterMissing();
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.backgroundColor = UIStyle.ScreenBackground;
-        new GameObject("Localization").AddComponent<Localization>().Init();
-        var manager = UIScene.Build();
-        manager.Init();
+        ScreenLayout.StartUI();
         CardGachaScreen.Instance.Show();
     }
 }

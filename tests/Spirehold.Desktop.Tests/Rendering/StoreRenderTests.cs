@@ -1,4 +1,3 @@
-using System.Numerics;
 using Spirehold.Desktop.Hosting;
 using static Spirehold.Desktop.Tests.Rendering.ScreenLayout;
 using Spirehold.Engine;
@@ -119,14 +118,7 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
     // test says otherwise, the starter offer five hours into its window and the card tutorial done.
     private static void Build()
     {
-        GeneratedAssets.EnsureRegistered();
-        UIManager.ResetStatics();
-        UISeams.Reset();
-        GamePlayResourceManager.observerList.Clear();
-        var result = ConfigDocuments.ReadAndApply(
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.GameConfigName, ".json"),
-            ResourcePaths.ReadText(ResourcePaths.ConfigsFolder + ResourcePaths.CommonConfigName, ".json"));
-        Assert.True(result.IsValid, result.ToString());
+        ScreenLayout.ResetWithShippedConfig();
         var user = new UserData { gold = 1200, gem = 320, crystal = 35, IsRemoveAds = removeAds };
         user.settingData.languageIndex = LocalizationLanguages.English;
         user.SetBestWave(1, 20);
@@ -143,13 +135,8 @@ public sealed class StoreRenderTests(RenderHost host, ITestOutputHelper output)
         CommonRootTemplates.Register();
         CardTemplates.Register();
         StoreTemplates.Register();
-        PlaceholderTemplates.RegisterMissing();
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        camera.backgroundColor = UIStyle.ScreenBackground;
-        new GameObject("Localization").AddComponent<Localization>().Init();
         new GameObject("Tasks").AddComponent<CoroutineUtil>();
-        var manager = UIScene.Build();
-        manager.Init();
+        ScreenLayout.StartUI();
         TopResourceBar.Instance.Show();
         TopResourceBar.Instance.RegisterResourceObserver();
         BottomTabs.Instance.Show();

@@ -135,14 +135,7 @@ public sealed class TutorialRenderTests(RenderHost host, ITestOutputHelper outpu
         data.gameStatistic.battleCount = 1;
         LiveUserData.userData = data;
         LiveUserData.saveLocalUserData = static (_, _) => { };
-        new GameObject("Localization").AddComponent<Localization>().Init();
-        new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>().backgroundColor = UIStyle.ScreenBackground;
-        var manager = UIScene.Build();
-        manager.Init();
-        manager.PostInit();
-        TopResourceBar.Instance.Show();
-        BottomTabs.Instance.SetSelect(BOTTOM_TAB_INDEX.HOME);
-        HomeScreen.Instance.Show();
+        ScreenLayout.StartHomeUI();
         var panel = TutorialPanel.Instance;
         if (guideOnBar)
         {
