@@ -42,20 +42,7 @@ public sealed partial class GemMinePopup
     }
 
     /// <summary>The boost area fades in and out with "IsShowBoost".</summary>
-    private static AnimatorController BoostController
-    {
-        get
-        {
-            if (boostController != null) return boostController;
-            _ = UIAnimations.RootFade; // registers the canvas-group alpha the clips fade
-            var c = new AnimatorController("GemMineBoost").AddBool(IsShowBoostParameter);
-            c.AddState("Hidden", new AnimationClip("GemMineBoost.Hide").FadeTo(0, UIStyle.ShowHideSeconds));
-            c.AddState("Shown", new AnimationClip("GemMineBoost.Show").FadeTo(1, UIStyle.ShowHideSeconds));
-            c.AddTransition("Hidden", "Shown").WhenBool(IsShowBoostParameter, true);
-            c.AddTransition("Shown", "Hidden").WhenBool(IsShowBoostParameter, false);
-            return boostController = c;
-        }
-    }
+    private static AnimatorController BoostController => boostController ??= UIAnimations.FadeToggle("GemMineBoost", IsShowBoostParameter);
 
     /// <summary>A burst of sparks where the hammer strikes; replayed from its start at every strike.</summary>
     private static AnimatorController SparkController

@@ -11,20 +11,7 @@ public sealed partial class TopResourceBar
     private static AnimatorController? coinController;
 
     /// <summary>The coin counter fades in for the battle screen and out for the others.</summary>
-    private static AnimatorController CoinController
-    {
-        get
-        {
-            if (coinController != null) return coinController;
-            _ = UIAnimations.RootFade; // registers the canvas-group alpha the clips fade
-            var c = new AnimatorController("CoinCounter").AddBool(ShowCoinParameter);
-            c.AddState("Hidden", new AnimationClip("CoinCounter.Hide").FadeTo(0, UIStyle.ShowHideSeconds));
-            c.AddState("Shown", new AnimationClip("CoinCounter.Show").FadeTo(1, UIStyle.ShowHideSeconds));
-            c.AddTransition("Hidden", "Shown").WhenBool(ShowCoinParameter, true);
-            c.AddTransition("Shown", "Hidden").WhenBool(ShowCoinParameter, false);
-            return coinController = c;
-        }
-    }
+    private static AnimatorController CoinController => coinController ??= UIAnimations.FadeToggle("CoinCounter", ShowCoinParameter);
 
     public static void RegisterTemplate()
         => Templates.Register(UIRootCatalog.PanelPath(nameof(TopResourceBar)), Build, rectTransformRoot: true);

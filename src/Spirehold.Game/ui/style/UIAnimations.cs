@@ -34,6 +34,22 @@ public static class UIAnimations
             .Scale(1f, UIStyle.PopScale, UIStyle.ShowHideSeconds, Ease.InQuad, FrameName));
 
     /// <summary>
+    /// A controller that fades the animated object's canvas group in while <paramref name="boolParameter"/> is set and
+    /// out when it is cleared, over <see cref="UIStyle.ShowHideSeconds"/>: states Hidden (the start) and Shown, clips
+    /// named after <paramref name="name"/>. For a part of a root (a counter, an area), not a root: no completion events.
+    /// Build it once per kind and keep it.
+    /// </summary>
+    public static AnimatorController FadeToggle(string name, string boolParameter)
+    {
+        var c = new AnimatorController(name).AddBool(boolParameter);
+        c.AddState("Hidden", new AnimationClip(name + ".Hide").FadeTo(0, UIStyle.ShowHideSeconds));
+        c.AddState("Shown", new AnimationClip(name + ".Show").FadeTo(1, UIStyle.ShowHideSeconds));
+        c.AddTransition("Hidden", "Shown").WhenBool(boolParameter, true);
+        c.AddTransition("Shown", "Hidden").WhenBool(boolParameter, false);
+        return c;
+    }
+
+    /// <summary>
     /// A controller with the root contract around clips of your own: states Hidden (default, no clip), Show and
     /// Hide; Hidden and Hide go to Show while "IsShow" is true, Show goes to Hide while it is false. The completion
     /// events are added here. Build it once per template kind and keep it.
