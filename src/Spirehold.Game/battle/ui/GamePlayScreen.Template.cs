@@ -59,7 +59,7 @@ public sealed partial class GamePlayScreen
         float top = -(TopBarClearance + 20);
         // Wave caption over its bar, centred under the top bar.
         var wave = UITemplate.Box(WaveName, t, new Vector2(0.5f, 1), new Vector2(0, top), new Vector2(560, 130));
-        screen.waveTx = UITemplate.Label(UITemplate.Node("Caption", wave, new Vector2(0, 1), Vector2.One, new Vector2(0, -66), Vector2.Zero),
+        screen.waveTx = UITemplate.Label(UITemplate.TopBand("Caption", wave, 0, 66),
             "", UIStyle.TitleFontSize, Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         screen.waveTx.wrapping = false;
         var barRect = UITemplate.Box(WaveBarName, wave, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(520, 44));
@@ -135,13 +135,12 @@ public sealed partial class GamePlayScreen
         screen.revivalGroup = revival.gameObject;
         revival.gameObject.SetActive(false);
 
-        var stats = UITemplate.Node(StatsName, board, new Vector2(0, 1), Vector2.One, new Vector2(BoardPadding, -StatsHeight), new Vector2(-BoardPadding, 0));
+        var stats = UITemplate.TopBand(StatsName, board, 0, StatsHeight, BoardPadding);
         screen.atkTx = Stat(stats, AtkName, BattleArt.AttackIcon, 0);
         screen.atkSpeedTx = Stat(stats, AtkSpeedName, BattleArt.AttackSpeedIcon, 1);
         screen.healthTx = Stat(stats, HealthName, BattleArt.HealthIcon, 2);
 
-        var tabs = UITemplate.Node(TabsName, board, new Vector2(0, 1), Vector2.One,
-            new Vector2(BoardPadding, -(StatsHeight + TabHeight)), new Vector2(-BoardPadding, -StatsHeight));
+        var tabs = UITemplate.TopBand(TabsName, board, StatsHeight, TabHeight, BoardPadding);
         var tabRow = tabs.gameObject.AddComponent<HorizontalLayoutGroup>();
         tabRow.spacing = 12;
         tabRow.padding = new RectOffset(0, 0, 6, 6);

@@ -26,7 +26,7 @@ public sealed partial class GoldExtraPopup
         var frame = BoosterLayout.Frame(root, Title, TitleKey, FrameSize);
         var body = frame.body;
 
-        var top = UITemplate.Node(TopName, body, new Vector2(0, 1), Vector2.One, new Vector2(0, -TopHeight), Vector2.Zero);
+        var top = UITemplate.TopBand(TopName, body, 0, TopHeight);
         UITemplate.Image(top, UIStyle.Ink.WithAlpha(0.85f), UIStyle.PanelSprite);
         var picture = UITemplate.Box("Picture", top, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(264, 220));
         UITemplate.Image(picture, Color.white).sprite = BoosterArt.GoldStack;

@@ -27,13 +27,13 @@ public sealed partial class IdleResourceBar
         claimBt.transition = Selectable.Transition.None;
         rect.gameObject.AddComponent<TouchFeedBack>().scaleValue = 1.03f;
 
-        var amounts = UITemplate.Node(AmountsName, rect, new Vector2(0, 1), Vector2.One, new Vector2(Edge, -(Edge + AmountsHeight)), new Vector2(-Edge, -Edge));
+        var amounts = UITemplate.TopBand(AmountsName, rect, Edge, AmountsHeight, Edge);
         var gold = Amount(amounts, "Gold", "ICON_GOLD", UIStyle.Yellow, 0);
         var gem = Amount(amounts, "Gem", "ICON_GEM", UIStyle.Red, 1);
         var crystal = Amount(amounts, "Crystal", "ICON_CRYSTAL", UIStyle.Teal, 2);
 
         float barTop = Edge + AmountsHeight + 12;
-        var barRect = UITemplate.Node(BarName, rect, new Vector2(0, 1), Vector2.One, new Vector2(Edge, -(barTop + BarHeight)), new Vector2(-Edge, -barTop));
+        var barRect = UITemplate.TopBand(BarName, rect, barTop, BarHeight, Edge);
         UITemplate.Image(barRect, UIStyle.Slate, UIStyle.PanelSprite);
         var fill = UITemplate.Node(BarFillName, barRect, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
         fill.pivot = new Vector2(0, 0.5f);
