@@ -46,7 +46,7 @@ public sealed partial class CardInfoPopup
             "", UIStyle.BodyFontSize, UIStyle.Green, TextAnchor.MiddleLeft, FontVariant.BOLD);
         nextTx.wrapping = false;
 
-        var desTx = UITemplate.Label(UITemplate.Node(DescriptionName, body, new Vector2(0, 1), Vector2.One, new Vector2(10, -640), new Vector2(-10, -460)),
+        var desTx = UITemplate.Label(UITemplate.TopBand(DescriptionName, body, 460, 180, 10),
             "", UIStyle.BodyFontSize, UIStyle.BodyText, TextAnchor.MiddleCenter);
 
         var status = UITemplate.Label(UITemplate.Node(StatusName, body, Vector2.Zero, new Vector2(1, 0), new Vector2(10, 20), new Vector2(-10, 170)),

@@ -60,14 +60,14 @@ public sealed partial class StarterPopup
         var picture = UITemplate.Box(PictureName, whole, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(480, 300));
         UITemplate.Image(picture, Color.white).sprite = StoreArt.Get(frameSprite);
         var group = UITemplate.Node("Offer", whole, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0, -420));
-        var detail = UITemplate.LocalizedLabel(UITemplate.Node("Detail", group, new Vector2(0, 1), Vector2.One, new Vector2(0, -130), Vector2.Zero),
+        var detail = UITemplate.LocalizedLabel(UITemplate.TopBand("Detail", group, 0, 130),
             "STORE_NEW_STARTER_PACK_DETAIL", "Battle gold x2, a rare card, gems, gold and crystals", UIStyle.BodyFontSize, UIStyle.BodyText,
             TextAnchor.MiddleCenter, FontVariant.NORMAL);
         _ = detail;
         GameObject? removeAds = null;
         if (withRemoveAds)
         {
-            var line = UITemplate.LocalizedLabel(UITemplate.Node("RemoveAds", group, new Vector2(0, 1), Vector2.One, new Vector2(0, -210), new Vector2(0, -140)),
+            var line = UITemplate.LocalizedLabel(UITemplate.TopBand("RemoveAds", group, 140, 70),
                 "STORE_NEW_STARTER_NO_ADS", "No interstitial ads for a day", UIStyle.BodyFontSize - 4, UIStyle.Orange, TextAnchor.MiddleCenter, FontVariant.BOLD);
             line.wrapping = false;
             removeAds = line.gameObject;

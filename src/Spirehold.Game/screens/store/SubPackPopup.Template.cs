@@ -45,7 +45,7 @@ public sealed partial class SubPackPopup
         UITemplate.Image(rect, color.WithAlpha(0.9f), UIStyle.PanelSprite);
         var icon = UITemplate.Box("Icon", rect, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(150, 150));
         UITemplate.Image(icon, Color.white).sprite = StoreArt.Get(code);
-        var nameTx = UITemplate.LocalizedLabel(UITemplate.Node("Name", rect, new Vector2(0, 1), Vector2.One, new Vector2(10, -240), new Vector2(-10, -176)),
+        var nameTx = UITemplate.LocalizedLabel(UITemplate.TopBand("Name", rect, 176, 64, 10),
             titleKey, title, UIStyle.BodyFontSize + 4, Color.white, TextAnchor.MiddleCenter, FontVariant.OUT_LINE);
         nameTx.wrapping = false;
         var income = Line(rect, "BattleIncome", 0);
