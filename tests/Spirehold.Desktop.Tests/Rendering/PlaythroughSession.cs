@@ -8,6 +8,7 @@ using Spirehold.Game.Foundation;
 using Spirehold.Game.Game;
 using Spirehold.Game.Services;
 using Spirehold.Game.UI;
+using Xunit.Abstractions;
 
 namespace Spirehold.Desktop.Tests.Rendering;
 
@@ -54,6 +55,35 @@ public sealed class PlaythroughSession : IDisposable
         core = StartupBackend.CreateCore(Path.Combine(dataFolder, StartupBackend.FolderName));
     }
 
+    /// <summary>The folder beside the test assembly that a playthrough's pictures go to: render/<paramref name="name"/>.</summary>
+    public static string PictureFolderFor(string name) => Path.Combine(ScreenLayout.PictureFolder, name);
+
+    /// <summary>
+    /// Plays <paramref name="play"/> on a fresh session made on the window's thread. However it ends,
+    /// <paramref name="report"/> writes what the test gathered, the distinct warnings and errors logged (up to
+    /// <paramref name="most"/> of each) go to <paramref name="output"/>, and the session is disposed on the window's thread.
+    /// </summary>
+    public static void Play(RenderHost host, string pictureFolder, ITestOutputHelper output, Action<PlaythroughSession> play,
+        Action<PlaythroughSession>? report = null, int most = 30)
+    {
+        PlaythroughSession? session = null;
+        try
+        {
+            session = host.Run(h => new PlaythroughSession(h, pictureFolder));
+            play(session);
+        }
+        finally
+        {
+            if (session != null)
+            {
+                report?.Invoke(session);
+                foreach (var warning in session.Warnings.Distinct().Take(most)) output.WriteLine("warning: " + warning);
+                foreach (var error in session.Errors.Distinct().Take(most)) output.WriteLine("error: " + error);
+                host.Run(_ => { session.Dispose(); return 0; });
+            }
+        }
+    }
+
     /// <summary>Opens the reference-size window and builds the main scene on the in-process backend.</summary>
     public void Start()
     {
@@ -89,13 +119,16 @@ public sealed class PlaythroughSession : IDisposable
         return condition();
     }
 
-    /// <summary>Draws one frame and saves it as the next numbered picture, "NN-<paramref name="name"/>.png".</summary>
+    /// <summary>
+    /// Draws one frame and saves it as the next numbered picture, "NNN-<paramref name="name"/>.png": three digits keep
+    /// a long playthrough's pictures in order when listed by name.
+    /// </summary>
     public string Picture(string name)
     {
         window.Loop.DrawEnabled = true;
         try { window.Loop.RunFrame(0f); }
         finally { window.Loop.DrawEnabled = false; }
-        var path = Path.Combine(PictureFolder, $"{++pictureCount:00}-{name}.png");
+        var path = Path.Combine(PictureFolder, $"{++pictureCount:000}-{name}.png");
         window.Renderer.SaveFramePng(path);
         Pictures.Add(path);
         return path;
