@@ -33,7 +33,7 @@ public sealed partial class FirstMinutesPlaythroughTests(RenderHost host, ITestO
     private const float UpgradeEverySeconds = 1f;
     private const float PictureEverySeconds = 120f;
 
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render", "first-minutes");
+    public static readonly string PictureFolder = PlaythroughSession.PictureFolderFor("first-minutes");
 
     private readonly List<string> notes = new();
 
@@ -49,11 +49,8 @@ public sealed partial class FirstMinutesPlaythroughTests(RenderHost host, ITestO
     public void A_new_player_plays_until_the_card_and_lab_tutorials_have_run_from_the_battle_shortcuts()
     {
         var wall = Stopwatch.StartNew();
-        PlaythroughSession? session = null;
-        try
+        PlaythroughSession.Play(host, PictureFolder, output, s =>
         {
-            session = host.Run(h => new PlaythroughSession(h, PictureFolder));
-            var s = session;
             host.Run(_ =>
             {
                 s.Start();
@@ -91,17 +88,7 @@ public sealed partial class FirstMinutesPlaythroughTests(RenderHost host, ITestO
             Assert.True(cardDone, $"The card tutorial never ran (best wave {DataManager.userData.GetBestWave(1)}, unlock {cardWave}).");
             Assert.True(labDone, $"The lab tutorial never ran (best wave {DataManager.userData.GetBestWave(1)}, unlock {labWave}).");
             Assert.Empty(s.Errors);
-        }
-        finally
-        {
-            foreach (var note in notes) output.WriteLine(note);
-            if (session != null)
-            {
-                foreach (var warning in session.Warnings.Distinct().Take(40)) output.WriteLine("warning: " + warning);
-                foreach (var error in session.Errors.Distinct().Take(40)) output.WriteLine("error: " + error);
-            }
-            if (session != null) host.Run(_ => { session.Dispose(); return 0; });
-        }
+        }, report: _ => { foreach (var note in notes) output.WriteLine(note); }, most: 40);
     }
 
     // --- battles ---------------------------------------------------------------------------------------

@@ -17,16 +17,13 @@ namespace Spirehold.Desktop.Tests.Rendering;
 public sealed class GachaPlaythroughTests(RenderHost host, ITestOutputHelper output)
 {
     public const int Gems = 600;
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render", "gacha-playthrough");
+    public static readonly string PictureFolder = PlaythroughSession.PictureFolderFor("gacha-playthrough");
 
     [Fact]
     public void A_turn_from_the_card_tab_and_one_over_a_paused_battle_both_end_in_the_collection()
     {
-        PlaythroughSession? session = null;
-        try
+        PlaythroughSession.Play(host, PictureFolder, output, s =>
         {
-            session = host.Run(h => new PlaythroughSession(h, PictureFolder));
-            var s = session;
             host.Run(_ =>
             {
                 SaveReturningPlayer();
@@ -60,17 +57,8 @@ public sealed class GachaPlaythroughTests(RenderHost host, ITestOutputHelper out
                 Turn(s, "battle", expectReplay: true);
                 return 0;
             });
-            Assert.Empty(session.Errors);
-        }
-        finally
-        {
-            if (session != null)
-            {
-                foreach (var p in session.Pictures) output.WriteLine("Picture: " + p);
-                foreach (var e in session.Errors) output.WriteLine("Error: " + e);
-                host.Run(_ => { session.Dispose(); return 0; });
-            }
-        }
+            Assert.Empty(s.Errors);
+        }, report: s => { foreach (var p in s.Pictures) output.WriteLine("Picture: " + p); });
     }
 
     // Whatever greets a returning player at home (the starter offer, gifts) is closed the way a player would: back.

@@ -18,16 +18,13 @@ namespace Spirehold.Desktop.Tests.Rendering;
 [Collection(RenderCollection.Name)]
 public sealed class LabPlaythroughTests(RenderHost host, ITestOutputHelper output)
 {
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render", "lab-playthrough");
+    public static readonly string PictureFolder = PlaythroughSession.PictureFolderFor("lab-playthrough");
 
     [Fact]
     public void The_lab_opens_from_its_tab_and_from_a_battle_starts_a_research_and_closes_back_into_the_battle()
     {
-        PlaythroughSession? session = null;
-        try
+        PlaythroughSession.Play(host, PictureFolder, output, s =>
         {
-            session = host.Run(h => new PlaythroughSession(h, PictureFolder));
-            var s = session;
             host.Run(_ =>
             {
                 WriteReturningPlayer();
@@ -74,14 +71,8 @@ public sealed class LabPlaythroughTests(RenderHost host, ITestOutputHelper outpu
                 return 0;
             });
 
-            foreach (var warning in session.Warnings.Distinct().Take(20)) output.WriteLine("warning: " + warning);
-            foreach (var error in session.Errors.Distinct().Take(20)) output.WriteLine("error: " + error);
-            Assert.Empty(session.Errors);
-        }
-        finally
-        {
-            if (session != null) host.Run(_ => { session.Dispose(); return 0; });
-        }
+            Assert.Empty(s.Errors);
+        }, most: 20);
     }
 
     // Past the lab's unlock wave, the first battles and the tutorials behind, crystals for a few researches.

@@ -31,7 +31,7 @@ public sealed partial class PlaythroughTests(RenderHost host, ITestOutputHelper 
     private const float UpgradeEverySeconds = 1.5f;
     private const float SecondBattleSeconds = 30f;
 
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render", "playthrough");
+    public static readonly string PictureFolder = PlaythroughSession.PictureFolderFor("playthrough");
 
     /// <summary>What the first battle showed, gathered while it is played.</summary>
     private sealed class BattleLog
@@ -50,11 +50,9 @@ public sealed partial class PlaythroughTests(RenderHost host, ITestOutputHelper 
     public void A_new_player_plays_the_first_battle_goes_home_buys_in_the_factory_and_starts_a_second_battle()
     {
         var wall = Stopwatch.StartNew();
-        PlaythroughSession? session = null;
-        try
+        PlaythroughSession.Play(host, PictureFolder, output, session =>
         {
             // 1. First launch: the privacy popup over the first battle, made ready behind it.
-            session = host.Run(h => new PlaythroughSession(h, PictureFolder));
             var s = session;
             host.Run(_ =>
             {
@@ -97,14 +95,8 @@ public sealed partial class PlaythroughTests(RenderHost host, ITestOutputHelper 
             host.Run(_ => { PlaySecondBattle(session); return 0; });
 
             output.WriteLine($"{session.Pictures.Count} pictures in {PictureFolder}, {wall.Elapsed.TotalSeconds:F1} s");
-            foreach (var warning in session.Warnings.Distinct().Take(30)) output.WriteLine("warning: " + warning);
-            foreach (var error in session.Errors.Distinct().Take(30)) output.WriteLine("error: " + error);
             Assert.Empty(session.Errors);
-        }
-        finally
-        {
-            if (session != null) host.Run(_ => { session.Dispose(); return 0; });
-        }
+        });
     }
 
     // --- the first battle ---------------------------------------------------------------------------------

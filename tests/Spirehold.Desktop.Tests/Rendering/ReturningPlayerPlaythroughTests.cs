@@ -26,7 +26,7 @@ namespace Spirehold.Desktop.Tests.Rendering;
 public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITestOutputHelper output)
 {
     public const int Gems = 600, Crystals = 400, Gold = 5000, BestWave = 25;
-    public static readonly string PictureFolder = Path.Combine(AppContext.BaseDirectory, "render", "returning-playthrough");
+    public static readonly string PictureFolder = PlaythroughSession.PictureFolderFor("returning-playthrough");
 
     private readonly List<string> notes = new();
     private TimeSpan pictureTime;
@@ -35,11 +35,8 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
     public void A_returning_player_visits_every_feature_from_home_plays_a_battle_with_its_shortcuts_and_comes_home()
     {
         var wall = Stopwatch.StartNew();
-        PlaythroughSession? session = null;
-        try
+        PlaythroughSession.Play(host, PictureFolder, output, s =>
         {
-            session = host.Run(h => new PlaythroughSession(h, PictureFolder));
-            var s = session;
             host.Run(_ =>
             {
                 SaveReturningPlayer();
@@ -60,20 +57,13 @@ public sealed partial class ReturningPlayerPlaythroughTests(RenderHost host, ITe
                 Battle(s);
                 return 0;
             });
-            Assert.Empty(session.Errors);
+            Assert.Empty(s.Errors);
             Assert.DoesNotContain(notes, n => n.StartsWith("raw keys", StringComparison.Ordinal));
-        }
-        finally
+        }, report: s =>
         {
-            if (session != null)
-            {
-                output.WriteLine($"{session.Pictures.Count} pictures in {PictureFolder}, {wall.Elapsed.TotalSeconds:F1} s ({pictureTime.TotalSeconds:F1} s drawing and saving them)");
-                foreach (var note in notes) output.WriteLine(note);
-                foreach (var warning in session.Warnings.Distinct().Take(30)) output.WriteLine("warning: " + warning);
-                foreach (var error in session.Errors.Distinct().Take(30)) output.WriteLine("error: " + error);
-                host.Run(_ => { session.Dispose(); return 0; });
-            }
-        }
+            output.WriteLine($"{s.Pictures.Count} pictures in {PictureFolder}, {wall.Elapsed.TotalSeconds:F1} s ({pictureTime.TotalSeconds:F1} s drawing and saving them)");
+            foreach (var note in notes) output.WriteLine(note);
+        });
     }
 
     // --- the collection and the machine ---------------------------------------------------------------
