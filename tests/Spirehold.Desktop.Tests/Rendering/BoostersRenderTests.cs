@@ -263,9 +263,7 @@ public sealed class BoostersRenderTests(RenderHost host, ITestOutputHelper outpu
         user.gameStatistic.worldStatistic[1] = new WorldInfo { playCount = 9, bestWave = 30 };
         user.rewardData.lastDayClaim = int.MaxValue; // today's daily gift is taken: the miner's boost may be offered
         adjust(user);
-        LiveUserData.userData = user;
-        LiveUserData.saveLocalUserData = static (_, _) => { };
-        GamePlayUtil.ResetState();
+        ScreenLayout.UsePlayer(user);
         GamePlayUtil.CheckWaveUnlockFeature();
 
         CommonRootTemplates.Register();
@@ -273,9 +271,7 @@ public sealed class BoostersRenderTests(RenderHost host, ITestOutputHelper outpu
         NewWorldPopup.RegisterTemplate();
         BoosterTemplates.Register();
         ScreenLayout.StartUI().PostInit();
-        TopResourceBar.Instance.Show();
-        TopResourceBar.Instance.RegisterResourceObserver();
-        BottomTabs.Instance.Show();
+        ScreenLayout.ShowWalletAndTabs();
     }
 
     private static Rectangle ViewRect(Transform t) => ScreenLayout.ViewRect(t);

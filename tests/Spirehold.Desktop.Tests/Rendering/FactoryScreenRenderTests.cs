@@ -116,17 +116,13 @@ public sealed class FactoryScreenRenderTests(RenderHost host, ITestOutputHelper 
         levels[TURRET_ATTRIBUTE.DAMAGE_RESISTANCE] = 146; // 60 %, its bound
         user.gameAttributes.attUnlockProgress[ATTRIBUTE_GROUP.ATK] = 1;
         user.gameAttributes.attUnlockProgress[ATTRIBUTE_GROUP.DEFENSE] = 2;
-        LiveUserData.userData = user;
-        LiveUserData.saveLocalUserData = static (_, _) => { };
-        GamePlayUtil.ResetState();
+        ScreenLayout.UsePlayer(user);
         GamePlayUtil.CheckUnlockAtt();
 
         CommonRootTemplates.Register();
         FactoryScreen.RegisterTemplate();
         ScreenLayout.StartUI();
-        TopResourceBar.Instance.Show();
-        TopResourceBar.Instance.RegisterResourceObserver();
-        BottomTabs.Instance.Show();
+        ScreenLayout.ShowWalletAndTabs();
         FactoryScreen.Instance.Show();
     }
 

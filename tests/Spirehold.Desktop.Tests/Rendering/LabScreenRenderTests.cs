@@ -92,17 +92,13 @@ public sealed class LabScreenRenderTests(RenderHost host, ITestOutputHelper outp
             slotIndex = 0,
             endTime = (GameUtil.GetCurrentTime() + new TimeSpan(6, 24, 10)).Ticks,
         };
-        LiveUserData.userData = user;
-        LiveUserData.saveLocalUserData = static (_, _) => { };
-        GamePlayUtil.ResetState();
+        ScreenLayout.UsePlayer(user);
         GamePlayUtil.CheckWaveUnlockFeature();
 
         CommonRootTemplates.Register();
         LabTemplates.Register();
         ScreenLayout.StartUI();
-        TopResourceBar.Instance.Show();
-        TopResourceBar.Instance.RegisterResourceObserver();
-        BottomTabs.Instance.Show();
+        ScreenLayout.ShowWalletAndTabs();
         LabScreen.Instance.Show();
     }
 

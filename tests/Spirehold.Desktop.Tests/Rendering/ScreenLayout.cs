@@ -73,6 +73,22 @@ internal static class ScreenLayout
         ApplyShippedConfig();
     }
 
+    /// <summary>Makes <paramref name="user"/> the live player, saved nowhere, with the game-play state fresh for it.</summary>
+    public static void UsePlayer(UserData user)
+    {
+        LiveUserData.userData = user;
+        LiveUserData.saveLocalUserData = static (_, _) => { };
+        GamePlayUtil.ResetState();
+    }
+
+    /// <summary>The wallet bar, following the wallet, and the bottom tabs, as every meta screen sits between them.</summary>
+    public static void ShowWalletAndTabs()
+    {
+        TopResourceBar.Instance.Show();
+        TopResourceBar.Instance.RegisterResourceObserver();
+        BottomTabs.Instance.Show();
+    }
+
     /// <summary>
     /// The UI once the scene's templates are registered: placeholders for the roots still missing, the camera on the
     /// screen background, the localization, with <paramref name="loadResources"/> the preloaded sprites and prefabs
